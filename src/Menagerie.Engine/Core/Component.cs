@@ -1,0 +1,175 @@
+using Menagerie.Engine.Input;
+using Menagerie.Engine.Physics;
+using Menagerie.Engine.Platform;
+
+namespace Menagerie.Engine.Core;
+
+/// <summary>
+/// A piece of behaviour or data on an entity. The scene calls its hooks; all of them are no-ops here.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private Entity? _entity;
+
+    /// <summary>The entity this component sits on.</summary>
+    public Entity Entity => _entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an entity.");
+
+    public Transform Transform => Entity.Transform;
+
+    public Scene Scene => Entity.Scene;
+
+    public World World => Entity.Scene.World;
+
+    /// <summary>The clocks; inside a physics-step hook <see cref="GameTime.DeltaTime"/> is the fixed step.</summary>
+    public GameTime Time => World.Time;
+
+    public InputState Input => World.Input;
+
+    public RandomSource Random => World.Random;
+
+    public IPreferences Preferences => World.Preferences;
+
+    public ILog Log => World.Log;
+
+    public PhysicsWorld Physics => Scene.Physics;
+
+    /// <summary>Whether the component takes part; switching it runs its shown or hidden hook.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (_entity is not null)
+            {
+                Scene.RefreshComponent(this);
+            }
+        }
+    }
+
+    /// <summary>False once the component (or its entity) has been removed.</summary>
+    public bool IsAlive { get; internal set; } = true;
+
+    internal bool IsCreated { get; set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsStartQueued { get; set; }
+
+    /// <summary>True between the shown hook and the hidden hook.</summary>
+    public bool IsShown { get; internal set; }
+
+    /// <summary>Enabled, on an entity active in the hierarchy, and alive.</summary>
+    public bool IsActiveAndEnabled => _enabled && IsAlive && _entity is not null && _entity.ActiveInHierarchy;
+
+    internal HookMask Hooks { get; set; }
+
+    internal void Attach(Entity entity)
+    {
+        if (_entity is not null)
+        {
+            throw new InvalidOperationException($"{GetType().Name} is already on {_entity.Name}.");
+        }
+
+        _entity = entity;
+    }
+
+    /// <summary>Starts a timed routine owned by this component. Its first step runs inside this call.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> routine) => Scene.Routines.Start(this, routine);
+
+    /// <summary>Stops one routine of this component.</summary>
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>Ends every routine this component started.</summary>
+    public void StopAllRoutines() => Scene.Routines.StopAll(this);
+
+    /// <summary>Shorthand for <see cref="Entity.GetComponent{T}"/> on the own entity.</summary>
+    public T? GetComponent<T>()
+        where T : class => Entity.GetComponent<T>();
+
+    /// <summary>Runs once, when the component comes to life on an active entity; its shown hook follows at once.</summary>
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    /// <summary>Runs once, before the first frame hook, never inside the call that created the component.</summary>
+    protected internal virtual void OnStart()
+    {
+    }
+
+    /// <summary>Every frame while shown, after the physics steps, in scaled time.</summary>
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    /// <summary>Every fixed physics step (0.02 s of scaled time) while shown; none while the time scale is 0.</summary>
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    /// <summary>Every frame while shown, after routines, navigation and animation.</summary>
+    protected internal virtual void OnLateFrame()
+    {
+    }
+
+    /// <summary>Each time the component becomes enabled on an active entity.</summary>
+    protected internal virtual void OnShown()
+    {
+    }
+
+    /// <summary>Each time the component stops being enabled-and-active, including before destruction.</summary>
+    protected internal virtual void OnHidden()
+    {
+    }
+
+    /// <summary>A trigger contact began between a collider of this entity and <paramref name="other"/>.</summary>
+    protected internal virtual void OnContactBegin(Collider other)
+    {
+    }
+
+    /// <summary>A trigger contact between a collider of this entity and <paramref name="other"/> ended.</summary>
+    protected internal virtual void OnContactEnd(Collider other)
+    {
+    }
+
+    /// <summary>When the component or its entity is removed, after its hidden hook.</summary>
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>Engine components register with their scene system here, before the shown hook.</summary>
+    internal virtual void AttachToSystems()
+    {
+    }
+
+    /// <summary>Engine components leave their scene system here, after the hidden hook.</summary>
+    internal virtual void DetachFromSystems()
+    {
+    }
+
+    /// <summary>Engine components clear private caches here after being copied from a template.</summary>
+    internal virtual void ResetAfterClone()
+    {
+    }
+
+    /// <summary>Copies the fields of a template's component; the cloner then redirects references.</summary>
+    internal Component CloneShallow()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._entity = null;
+        copy.IsAlive = true;
+        copy.IsCreated = false;
+        copy.IsStarted = false;
+        copy.IsStartQueued = false;
+        copy.IsShown = false;
+        return copy;
+    }
+
+    public override string ToString() => _entity is null ? GetType().Name : $"{GetType().Name}({_entity.Name})";
+}

@@ -1,0 +1,136 @@
+namespace Menagerie.Engine.Core;
+
+/// <summary>Runs the scene's timed routines: first step at once, later steps when their wait is over.</summary>
+public sealed class RoutineScheduler
+{
+    // Resumes are compared with a little slack so that 60 frames of 1/60 s make a full second.
+    private const double Slack = 1e-6;
+
+    private readonly GameTime _time;
+    private readonly List<Routine> _running = new();
+    private readonly List<Routine> _resuming = new();
+
+    internal RoutineScheduler(GameTime time)
+    {
+        _time = time;
+    }
+
+    /// <summary>Number of routines still running, for tests and diagnostics.</summary>
+    public int Count => _running.Count;
+
+    internal Routine Start(Component owner, IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (!owner.IsAlive || !owner.Entity.ActiveInHierarchy)
+        {
+            // A routine belongs to an active component; on an inactive one it would end at once anyway.
+            routine.Stop();
+            return routine;
+        }
+
+        _running.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var routine in _running)
+        {
+            if (routine.Owner == owner)
+            {
+                routine.Stop();
+            }
+        }
+    }
+
+    internal void StopAllOf(Entity entity)
+    {
+        foreach (var routine in _running)
+        {
+            if (routine.Owner.Entity == entity)
+            {
+                routine.Stop();
+            }
+        }
+    }
+
+    /// <summary>Resumes every routine whose wait is over; routines started during this pass wait for the next.</summary>
+    internal void ResumeDue()
+    {
+        _resuming.Clear();
+        foreach (var routine in _running)
+        {
+            if (routine.IsRunning && IsDue(routine))
+            {
+                _resuming.Add(routine);
+            }
+        }
+
+        foreach (var routine in _resuming)
+        {
+            if (routine.IsRunning)
+            {
+                Advance(routine);
+            }
+        }
+
+        _running.RemoveAll(static routine => !routine.IsRunning);
+    }
+
+    internal void StopEverything()
+    {
+        foreach (var routine in _running)
+        {
+            routine.Stop();
+        }
+
+        _running.Clear();
+    }
+
+    private bool IsDue(Routine routine) => routine.WaitKind switch
+    {
+        WaitKind.NextFrame => _time.FrameCount >= routine.ResumeFrame,
+        WaitKind.Scaled => _time.FrameCount >= routine.ResumeFrame && _time.Time + Slack >= routine.ResumeAt,
+        WaitKind.Real => _time.FrameCount >= routine.ResumeFrame && _time.UnscaledTime + Slack >= routine.ResumeAt,
+        WaitKind.Routine => routine.WaitingFor is null || !routine.WaitingFor.IsRunning,
+        _ => true,
+    };
+
+    private void Advance(Routine routine)
+    {
+        if (!routine.Owner.IsAlive || !routine.Owner.Entity.ActiveInHierarchy)
+        {
+            routine.Stop();
+            return;
+        }
+
+        bool more;
+        try
+        {
+            more = routine.Steps.MoveNext();
+        }
+        catch
+        {
+            routine.Stop();
+            throw;
+        }
+
+        if (!more)
+        {
+            routine.Stop();
+            return;
+        }
+
+        var wait = routine.Steps.Current;
+        routine.WaitKind = wait.Kind;
+        routine.WaitingFor = wait.Other;
+        routine.ResumeFrame = _time.FrameCount + 1;
+        routine.ResumeAt = wait.Kind switch
+        {
+            WaitKind.Scaled => _time.Time + wait.Duration,
+            WaitKind.Real => _time.UnscaledTime + wait.Duration,
+            _ => 0,
+        };
+    }
+}

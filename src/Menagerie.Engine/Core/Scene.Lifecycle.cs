@@ -1,0 +1,516 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Menagerie.Engine.Core;
+
+/// <summary>Activation, hooks and destruction.</summary>
+public sealed partial class Scene
+{
+    private static readonly ConcurrentDictionary<Type, HookMask> HookMasks = new();
+
+    private readonly List<Component> _frameHooks = new();
+    private readonly List<Component> _physicsHooks = new();
+    private readonly List<Component> _lateHooks = new();
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<Entity> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(Entity Entity, double At)> _delayedDestroys = new();
+    private readonly List<Entity> _scratchSubtree = new();
+    private bool _hasDeadHooks;
+
+    /// <summary>Removes an entity and its children at the end of this frame. A second request does nothing.</summary>
+    public void Destroy(Entity entity)
+    {
+        if (!entity.IsAlive || entity.IsDestroying || entity.IsTemplate)
+        {
+            return;
+        }
+
+        entity.IsDestroying = true;
+        _destroyQueue.Add(entity);
+    }
+
+    /// <summary>Removes an entity after <paramref name="seconds"/> of scaled time, at the end of that frame.</summary>
+    public void Destroy(Entity entity, float seconds)
+    {
+        if (seconds <= 0f)
+        {
+            Destroy(entity);
+            return;
+        }
+
+        if (!entity.IsAlive || entity.IsDestroying || entity.IsTemplate || entity.HasDelayedDestroy)
+        {
+            return;
+        }
+
+        entity.HasDelayedDestroy = true;
+        _delayedDestroys.Add((entity, World.Time.Time + seconds));
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (component.IsAlive && !_componentDestroyQueue.Contains(component))
+        {
+            _componentDestroyQueue.Add(component);
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        var entity = component.Entity;
+        component.Hooks = HookMasks.GetOrAdd(component.GetType(), FindHooks);
+        if (entity.IsTemplate)
+        {
+            return;
+        }
+
+        AddToHookLists(component);
+        if (!IsBuilding && entity.ActiveInHierarchy)
+        {
+            Create(component);
+        }
+    }
+
+    internal void RefreshActivation(Entity entity)
+    {
+        if (entity.IsTemplate || !entity.IsAlive)
+        {
+            return;
+        }
+
+        var active = ComputeActive(entity);
+        if (active != entity.ActiveInHierarchy)
+        {
+            entity.ActiveInHierarchy = active;
+            if (!active)
+            {
+                Routines.StopAllOf(entity);
+            }
+
+            if (!IsBuilding)
+            {
+                ApplyActivation(entity);
+            }
+        }
+
+        foreach (var child in entity.Transform.Children)
+        {
+            RefreshActivation(child.Entity);
+        }
+    }
+
+    internal void OnParentChanged(Entity entity)
+    {
+        if (entity.IsTemplate)
+        {
+            return;
+        }
+
+        var isRoot = entity.Transform.Parent is null;
+        var listed = _roots.Contains(entity);
+        if (isRoot && !listed)
+        {
+            _roots.Add(entity);
+        }
+        else if (!isRoot && listed)
+        {
+            _roots.Remove(entity);
+        }
+
+        RefreshActivation(entity);
+    }
+
+    internal void RefreshComponent(Component component)
+    {
+        if (!component.IsCreated)
+        {
+            return;
+        }
+
+        var show = component.IsAlive && component.Enabled && component.Entity.ActiveInHierarchy;
+        if (show && !component.IsShown)
+        {
+            component.IsShown = true;
+            component.AttachToSystems();
+            Call(component, Hook.Shown);
+            if (!component.IsStarted && !component.IsStartQueued)
+            {
+                component.IsStartQueued = true;
+                _pendingStarts.Add(component);
+            }
+        }
+        else if (!show && component.IsShown)
+        {
+            component.IsShown = false;
+            Call(component, Hook.Hidden);
+            component.DetachFromSystems();
+        }
+    }
+
+    /// <summary>Runs the start hook of every component shown since the last call, including ones those hooks create.</summary>
+    internal void RunPendingStarts()
+    {
+        for (var i = 0; i < _pendingStarts.Count; i++)
+        {
+            var component = _pendingStarts[i];
+            component.IsStartQueued = false;
+            if (!component.IsAlive || component.IsStarted)
+            {
+                continue;
+            }
+
+            if (component.IsActiveAndEnabled)
+            {
+                component.IsStarted = true;
+                Call(component, Hook.Start);
+            }
+        }
+
+        _pendingStarts.Clear();
+    }
+
+    internal void Call(Component component, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Create:
+                    component.OnCreate();
+                    break;
+                case Hook.Start:
+                    component.OnStart();
+                    break;
+                case Hook.Frame:
+                    component.OnFrame();
+                    break;
+                case Hook.PhysicsStep:
+                    component.OnPhysicsStep();
+                    break;
+                case Hook.LateFrame:
+                    component.OnLateFrame();
+                    break;
+                case Hook.Shown:
+                    component.OnShown();
+                    break;
+                case Hook.Hidden:
+                    component.OnHidden();
+                    break;
+                case Hook.Destroyed:
+                    component.OnDestroyed();
+                    break;
+            }
+        }
+        catch (Exception exception) when (!World.RethrowHookFaults)
+        {
+            World.Log.Error($"{hook} hook of {component} failed: {exception}");
+        }
+    }
+
+    /// <summary>Runs a per-tick hook on every started, shown component that has it.</summary>
+    internal void Dispatch(List<Component> components, Hook hook)
+    {
+        // Components added during the pass have not started yet, so the count taken here is enough.
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = components[i];
+            if (component.IsShown && component.IsStarted && component.IsAlive)
+            {
+                Call(component, hook);
+            }
+        }
+    }
+
+    /// <summary>Hooks of a whole build: every creation and shown hook, root by root, before any start hook.</summary>
+    internal void FinishBuild()
+    {
+        IsBuilding = false;
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            RefreshActivation(_roots[i]);
+            ApplyActivationTree(_roots[i]);
+        }
+    }
+
+    internal void BeginBuild() => IsBuilding = true;
+
+    /// <summary>Removes every entity (hidden then destroy hooks) and ends every routine.</summary>
+    internal void Unload()
+    {
+        Routines.StopEverything();
+        while (_roots.Count > 0)
+        {
+            RemoveNow(_roots[0]);
+        }
+
+        IsLoaded = false;
+        Physics.Clear();
+        Navigation.Clear();
+        Animation.Clear();
+        Ui.Clear();
+        Cameras.Clear();
+        _frameHooks.Clear();
+        _physicsHooks.Clear();
+        _lateHooks.Clear();
+        _pendingStarts.Clear();
+        _destroyQueue.Clear();
+        _delayedDestroys.Clear();
+        foreach (var template in _templates)
+        {
+            template.IsAlive = false;
+        }
+    }
+
+    /// <summary>End of frame: due delayed destroys, then removal of everything destroyed this frame.</summary>
+    internal void ProcessDestroys()
+    {
+        var now = World.Time.Time;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (entity, at) = _delayedDestroys[i];
+            if (!entity.IsAlive)
+            {
+                _delayedDestroys.RemoveAt(i);
+            }
+            else if (now + 1e-6 >= at)
+            {
+                _delayedDestroys.RemoveAt(i);
+                Destroy(entity);
+            }
+        }
+
+        for (var i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            RemoveComponentNow(_componentDestroyQueue[i]);
+        }
+
+        _componentDestroyQueue.Clear();
+
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            if (_destroyQueue[i].IsAlive)
+            {
+                RemoveNow(_destroyQueue[i]);
+            }
+        }
+
+        _destroyQueue.Clear();
+
+        if (_hasDeadHooks)
+        {
+            _hasDeadHooks = false;
+            _frameHooks.RemoveAll(static c => !c.IsAlive);
+            _physicsHooks.RemoveAll(static c => !c.IsAlive);
+            _lateHooks.RemoveAll(static c => !c.IsAlive);
+        }
+    }
+
+    private void Create(Component component)
+    {
+        if (component.IsCreated)
+        {
+            return;
+        }
+
+        component.IsCreated = true;
+        Call(component, Hook.Create);
+        RefreshComponent(component);
+    }
+
+    private void ApplyActivation(Entity entity)
+    {
+        // Hooks may add or remove components; walk a stable count and re-check each one.
+        var components = entity.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsAlive)
+            {
+                continue;
+            }
+
+            if (entity.ActiveInHierarchy && !component.IsCreated)
+            {
+                Create(component);
+            }
+            else
+            {
+                RefreshComponent(component);
+            }
+        }
+    }
+
+    private void ApplyActivationTree(Entity entity)
+    {
+        if (!entity.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ApplyActivation(entity);
+        var children = entity.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ApplyActivationTree(children[i].Entity);
+        }
+    }
+
+    /// <summary>Puts a freshly copied tree into play: tags, hook lists, then creation and shown hooks.</summary>
+    private void Bring(Entity root)
+    {
+        RegisterTree(root);
+        if (!IsBuilding)
+        {
+            ApplyActivationTree(root);
+        }
+    }
+
+    private void RegisterTree(Entity entity)
+    {
+        Register(entity);
+        entity.ActiveInHierarchy = ComputeActive(entity);
+        foreach (var component in entity.Components)
+        {
+            component.Hooks = HookMasks.GetOrAdd(component.GetType(), FindHooks);
+            AddToHookLists(component);
+        }
+
+        foreach (var child in entity.Transform.Children)
+        {
+            RegisterTree(child.Entity);
+        }
+    }
+
+    private void AddToHookLists(Component component)
+    {
+        if ((component.Hooks & HookMask.Frame) != 0)
+        {
+            _frameHooks.Add(component);
+        }
+
+        if ((component.Hooks & HookMask.PhysicsStep) != 0)
+        {
+            _physicsHooks.Add(component);
+        }
+
+        if ((component.Hooks & HookMask.LateFrame) != 0)
+        {
+            _lateHooks.Add(component);
+        }
+    }
+
+    private bool ComputeActive(Entity entity) =>
+        IsLoaded && entity.IsAlive && !entity.IsTemplate && entity.ActiveSelf
+        && (entity.Transform.Parent is null || entity.Transform.Parent.Entity.ActiveInHierarchy);
+
+    private void RemoveNow(Entity entity)
+    {
+        _scratchSubtree.Clear();
+        CollectSubtree(entity, _scratchSubtree);
+
+        // Copy: hooks below may destroy (and so collect) other entities.
+        var subtree = _scratchSubtree.ToArray();
+        foreach (var member in subtree)
+        {
+            Routines.StopAllOf(member);
+            member.ActiveInHierarchy = false;
+            foreach (var component in member.Components)
+            {
+                RefreshComponent(component);
+            }
+        }
+
+        foreach (var member in subtree)
+        {
+            foreach (var component in member.Components)
+            {
+                if (component.IsCreated && component.IsAlive)
+                {
+                    Call(component, Hook.Destroyed);
+                }
+
+                component.IsAlive = false;
+            }
+
+            member.IsAlive = false;
+            member.IsDestroying = false;
+            Unregister(member);
+        }
+
+        if (entity.Transform.Parent is null)
+        {
+            _roots.Remove(entity);
+        }
+        else
+        {
+            entity.Transform.DetachFromParent();
+        }
+
+        _hasDeadHooks = true;
+    }
+
+    private void RemoveComponentNow(Component component)
+    {
+        if (!component.IsAlive)
+        {
+            return;
+        }
+
+        var entity = component.Entity;
+        Routines.StopAll(component);
+        component.IsAlive = false;
+        if (component.IsShown)
+        {
+            component.IsShown = false;
+            Call(component, Hook.Hidden);
+            component.DetachFromSystems();
+        }
+
+        if (component.IsCreated)
+        {
+            Call(component, Hook.Destroyed);
+        }
+
+        entity.RemoveComponent(component);
+        _hasDeadHooks = true;
+    }
+
+    private static void CollectSubtree(Entity entity, List<Entity> into)
+    {
+        into.Add(entity);
+        foreach (var child in entity.Transform.Children)
+        {
+            CollectSubtree(child.Entity, into);
+        }
+    }
+
+    private static HookMask FindHooks(Type type)
+    {
+        var mask = HookMask.None;
+        if (Overrides(type, nameof(Component.OnFrame)))
+        {
+            mask |= HookMask.Frame;
+        }
+
+        if (Overrides(type, nameof(Component.OnPhysicsStep)))
+        {
+            mask |= HookMask.PhysicsStep;
+        }
+
+        if (Overrides(type, nameof(Component.OnLateFrame)))
+        {
+            mask |= HookMask.LateFrame;
+        }
+
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string hook)
+    {
+        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Menagerie.Engine.Animation;
+using Menagerie.Engine.Navigation;
+using Menagerie.Engine.Physics;
+using Menagerie.Engine.Rendering;
+using Menagerie.Engine.UI;
+
+namespace Menagerie.Engine.Core;
+
+/// <summary>
+/// One loaded scene: its live entities, its templates, and the systems that tick them.
+/// Made afresh by its builder at every load.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<Entity> _roots = new();
+    private readonly List<Entity> _templates = new();
+    private readonly Dictionary<string, List<Entity>> _byTag = new();
+
+    internal Scene(World world, string name, int buildIndex)
+    {
+        World = world;
+        Name = name;
+        BuildIndex = buildIndex;
+        Routines = new RoutineScheduler(world.Time);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Animation = new AnimationSystem(this);
+        Ui = new UiSystem(this);
+        Cameras = new CameraSystem(this);
+    }
+
+    public World World { get; }
+
+    public string Name { get; }
+
+    /// <summary>Place of this scene in the world's build list.</summary>
+    public int BuildIndex { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public NavigationSystem Navigation { get; }
+
+    public AnimationSystem Animation { get; }
+
+    public UiSystem Ui { get; }
+
+    public CameraSystem Cameras { get; }
+
+    /// <summary>Background, light and lens; the renderer reads it.</summary>
+    public SceneLook Look { get; } = new();
+
+    /// <summary>The live root entities, in creation order.</summary>
+    public IReadOnlyList<Entity> Roots => _roots;
+
+    /// <summary>False after the scene has been unloaded.</summary>
+    public bool IsLoaded { get; private set; } = true;
+
+    /// <summary>True while the builder fills the scene; hooks wait until the build is done.</summary>
+    public bool IsBuilding { get; private set; }
+
+    /// <summary>Creates a live entity (or, under a template entity, a part of that template).</summary>
+    public Entity CreateEntity(string name, Transform? parent = null)
+    {
+        var isTemplate = parent?.Entity.IsTemplate ?? false;
+        var entity = new Entity(this, name, isTemplate);
+        if (parent is not null)
+        {
+            entity.Transform.SetParentRaw(parent);
+        }
+        else
+        {
+            _roots.Add(entity);
+        }
+
+        if (!isTemplate)
+        {
+            Register(entity);
+            entity.ActiveInHierarchy = ComputeActive(entity);
+        }
+
+        return entity;
+    }
+
+    /// <summary>Creates the root of a template: an entity tree kept out of play, copied by <see cref="Instantiate(Entity, Vector3, Quaternion, Transform?)"/>.</summary>
+    public Entity CreateTemplate(string name)
+    {
+        var entity = new Entity(this, name, isTemplate: true);
+        _templates.Add(entity);
+        return entity;
+    }
+
+    /// <summary>Creates an entity with a built-in shape's renderer and a matching collider (the plane has none).</summary>
+    public Entity CreatePrimitive(PrimitiveKind kind, string? name = null, Transform? parent = null)
+    {
+        var entity = CreateEntity(name ?? kind.ToString(), parent);
+        var renderer = entity.AddComponent<ShapeRenderer>();
+        renderer.Shape = kind;
+        switch (kind)
+        {
+            case PrimitiveKind.Sphere:
+                entity.AddComponent<SphereCollider>();
+                break;
+            case PrimitiveKind.Cube:
+                entity.AddComponent<BoxCollider>();
+                break;
+            case PrimitiveKind.Cylinder:
+            case PrimitiveKind.Capsule:
+                entity.AddComponent<CapsuleCollider>();
+                break;
+        }
+
+        return entity;
+    }
+
+    /// <summary>
+    /// Copies <paramref name="template"/> (a template or a live entity) into the live scene at a world placement.
+    /// Creation and shown hooks of the copy run inside this call; start hooks after it returns, before the first frame hook.
+    /// </summary>
+    public Entity Instantiate(Entity template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = TemplateCloner.Clone(template, this);
+        copy.Transform.LocalPosition = position;
+        copy.Transform.LocalRotation = rotation;
+        if (parent is not null)
+        {
+            _roots.Remove(copy);
+            copy.Transform.SetParentRaw(parent);
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+        }
+
+        Bring(copy);
+        return copy;
+    }
+
+    /// <summary>Copies <paramref name="template"/> with its own local placement, under <paramref name="parent"/> if given.</summary>
+    public Entity Instantiate(Entity template, Transform? parent = null)
+    {
+        var copy = TemplateCloner.Clone(template, this);
+        if (parent is not null)
+        {
+            _roots.Remove(copy);
+            copy.Transform.SetParentRaw(parent);
+        }
+
+        Bring(copy);
+        return copy;
+    }
+
+    /// <summary>The first live entity with the tag, or null.</summary>
+    public Entity? FindWithTag(string tag)
+    {
+        if (_byTag.TryGetValue(tag, out var list))
+        {
+            foreach (var entity in list)
+            {
+                if (entity.IsAlive && entity.ActiveInHierarchy)
+                {
+                    return entity;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every active live entity with the tag to <paramref name="results"/>.</summary>
+    public void FindAllWithTag(string tag, List<Entity> results)
+    {
+        if (_byTag.TryGetValue(tag, out var list))
+        {
+            foreach (var entity in list)
+            {
+                if (entity.IsAlive && entity.ActiveInHierarchy)
+                {
+                    results.Add(entity);
+                }
+            }
+        }
+    }
+
+    /// <summary>The first live entity with this name, searched root by root, depth first.</summary>
+    public Entity? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            if (root.Name == name && root.IsAlive)
+            {
+                return root;
+            }
+
+            var found = root.FindChild(name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live component of type T anywhere in the scene, active or not.</summary>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal void Retag(Entity entity, string oldTag, string newTag)
+    {
+        if (entity.IsTemplate)
+        {
+            return;
+        }
+
+        if (_byTag.TryGetValue(oldTag, out var oldList))
+        {
+            oldList.Remove(entity);
+        }
+
+        AddToTag(entity, newTag);
+    }
+
+    private void Register(Entity entity) => AddToTag(entity, entity.Tag);
+
+    private void AddToTag(Entity entity, string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+        {
+            list = new List<Entity>();
+            _byTag[tag] = list;
+        }
+
+        list.Add(entity);
+    }
+
+    private void Unregister(Entity entity)
+    {
+        if (_byTag.TryGetValue(entity.Tag, out var list))
+        {
+            list.Remove(entity);
+        }
+    }
+
+    internal void AdoptClone(Entity entity, bool isRoot)
+    {
+        if (isRoot)
+        {
+            _roots.Add(entity);
+        }
+
+        Register(entity);
+    }
+}

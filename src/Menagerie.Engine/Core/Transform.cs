@@ -1,0 +1,225 @@
+using System.Numerics;
+
+namespace Menagerie.Engine.Core;
+
+/// <summary>Position, rotation and scale of an entity, relative to its parent, and its place in the hierarchy.</summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(Entity entity)
+    {
+        Entity = entity;
+    }
+
+    public Entity Entity { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Bumped on every change of this transform or an ancestor's, so caches can tell they are stale.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Touch();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Touch();
+        }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEuler(_localRotation);
+        set => LocalRotation = MathUtil.Euler(value);
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.ToEuler(Rotation);
+        set => Rotation = MathUtil.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring any skew from rotated parents.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(MathUtil.Forward, Rotation);
+        set => Rotation = MathUtil.LookRotation(value);
+    }
+
+    public Vector3 Up => Vector3.Transform(MathUtil.Up, Rotation);
+
+    public Vector3 Right => Vector3.Transform(MathUtil.Right, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var scale = LossyScale;
+        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        return new Vector3(SafeDivide(local.X, scale.X), SafeDivide(local.Y, scale.Y), SafeDivide(local.Z, scale.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Turns the forward axis toward a world point, keeping up toward world up.</summary>
+    public void LookAt(Vector3 target) => LookAt(target, MathUtil.Up);
+
+    public void LookAt(Vector3 target, Vector3 up)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() > 1e-12f)
+        {
+            Rotation = MathUtil.LookRotation(direction, up);
+        }
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position);
+
+    /// <summary>Rotates by Euler angles in degrees, about the own axes or the world's.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
+    {
+        var delta = MathUtil.Euler(eulerDegrees);
+        if (worldSpace)
+        {
+            Rotation = delta * Rotation;
+        }
+        else
+        {
+            LocalRotation = _localRotation * delta;
+        }
+    }
+
+    public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
+
+    /// <summary>Rotates about a world axis through a world point, moving the position along.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var turn = MathUtil.AngleAxis(degrees, axis);
+        Position = point + Vector3.Transform(Position - point, turn);
+        Rotation = turn * Rotation;
+    }
+
+    /// <summary>Moves this transform under <paramref name="parent"/> (or to the root), keeping its world placement if asked.</summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var ancestor = parent; ancestor is not null; ancestor = ancestor.Parent)
+        {
+            if (ancestor == this)
+            {
+                throw new InvalidOperationException($"{Entity.Name} cannot become a child of its own descendant.");
+            }
+        }
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+
+        if (keepWorld)
+        {
+            Rotation = rotation;
+            Position = position;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+        }
+        else
+        {
+            Touch();
+        }
+
+        Entity.Scene.OnParentChanged(Entity);
+    }
+
+    internal void SetParentRaw(Transform? parent)
+    {
+        Parent = parent;
+        parent?._children.Add(this);
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    internal void CopyLocalFrom(Transform source)
+    {
+        _localPosition = source._localPosition;
+        _localRotation = source._localRotation;
+        _localScale = source._localScale;
+    }
+
+    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? -1;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public int ChildCount => _children.Count;
+
+    private void Touch()
+    {
+        Version++;
+        foreach (var child in _children)
+        {
+            child.Touch();
+        }
+    }
+
+    private static float SafeDivide(float value, float divisor) => MathF.Abs(divisor) < 1e-12f ? 0f : value / divisor;
+}

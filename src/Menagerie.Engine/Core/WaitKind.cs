@@ -1,0 +1,9 @@
+namespace Menagerie.Engine.Core;
+
+public enum WaitKind
+{
+    NextFrame,
+    Scaled,
+    Real,
+    Routine,
+}

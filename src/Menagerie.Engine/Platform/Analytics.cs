@@ -1,0 +1,75 @@
+using System.Text.Json;
+
+namespace Menagerie.Engine.Platform;
+
+/// <summary>
+/// The analytics layer: initialises once per launch, a moment after start, and appends its four
+/// reports as JSON lines to a file (when given one), keeping them in memory as well.
+/// </summary>
+public sealed class Analytics : IAnalytics
+{
+    private readonly string? _filePath;
+    private readonly ILog _log;
+    private readonly List<AnalyticsReport> _reports = new();
+    private double _untilInitialized;
+
+    /// <param name="filePath">The JSON-lines file, or null to keep reports in memory only.</param>
+    /// <param name="initializeAfterSeconds">Real seconds after launch at which initialisation completes.</param>
+    public Analytics(string? filePath, ILog log, double initializeAfterSeconds = 1.0)
+    {
+        _filePath = filePath;
+        _log = log;
+        _untilInitialized = initializeAfterSeconds;
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    public event Action? Initialized;
+
+    public IReadOnlyList<AnalyticsReport> Reports => _reports;
+
+    public void Update(float realSeconds)
+    {
+        if (IsInitialized)
+        {
+            return;
+        }
+
+        _untilInitialized -= realSeconds;
+        if (_untilInitialized <= 0)
+        {
+            IsInitialized = true;
+            Initialized?.Invoke();
+        }
+    }
+
+    public void GameplayStarted() => Report("gameplay_started", null);
+
+    public void LevelStarted(string level) => Report("level_started", level);
+
+    public void LevelFailed() => Report("level_failed", null);
+
+    public void LevelCompleted() => Report("level_completed", null);
+
+    private void Report(string name, string? level)
+    {
+        var report = new AnalyticsReport(name, level, DateTime.UtcNow);
+        _reports.Add(report);
+        if (_filePath is null)
+        {
+            return;
+        }
+
+        try
+        {
+            var line = level is null
+                ? JsonSerializer.Serialize(new { @event = name, time = report.Time })
+                : JsonSerializer.Serialize(new { @event = name, level, time = report.Time });
+            File.AppendAllText(_filePath, line + "\n");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"analytics: could not append to {_filePath}: {exception.Message}");
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Menagerie.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,3 @@
+namespace Menagerie.Engine.Platform;
+
+public readonly record struct LogLine(LogLevel Level, string Message);

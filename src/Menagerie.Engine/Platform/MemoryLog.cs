@@ -1,0 +1,15 @@
+namespace Menagerie.Engine.Platform;
+
+/// <summary>A log that keeps its lines in memory, so tests can read them.</summary>
+public sealed class MemoryLog : ILog
+{
+    private readonly List<LogLine> _lines = new();
+
+    public IReadOnlyList<LogLine> Lines => _lines;
+
+    public void Info(string message) => _lines.Add(new LogLine(LogLevel.Info, message));
+
+    public void Warning(string message) => _lines.Add(new LogLine(LogLevel.Warning, message));
+
+    public void Error(string message) => _lines.Add(new LogLine(LogLevel.Error, message));
+}

@@ -1,0 +1,13 @@
+namespace Menagerie.Engine.Platform;
+
+/// <summary>A supported haptics device that records what it played, for tests.</summary>
+public sealed class RecordingHaptics : IHaptics
+{
+    private readonly List<HapticPreset> _played = new();
+
+    public bool IsSupported { get; set; } = true;
+
+    public IReadOnlyList<HapticPreset> Played => _played;
+
+    public void Play(HapticPreset preset) => _played.Add(preset);
+}

@@ -1,0 +1,48 @@
+namespace Menagerie.Engine.Rendering;
+
+/// <summary>A colour with red, green, blue and alpha in [0, 1].</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static Color White => new(1, 1, 1);
+
+    public static Color Black => new(0, 0, 0);
+
+    public static Color Red => new(1, 0, 0);
+
+    public static Color Green => new(0, 1, 0);
+
+    public static Color Blue => new(0, 0, 1);
+
+    public static Color Yellow => new(1, 0.92f, 0.016f);
+
+    public static Color Clear => new(0, 0, 0, 0);
+
+    /// <summary>A colour from 0–255 channels, as design tools give them.</summary>
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>A colour from a hex text such as "#FF8800" or "FF8800CC".</summary>
+    public static Color FromHex(string hex)
+    {
+        var digits = hex.TrimStart('#');
+        if (digits.Length != 6 && digits.Length != 8)
+        {
+            throw new FormatException($"'{hex}' is not a colour: use six or eight hex digits.");
+        }
+
+        var value = Convert.ToUInt32(digits, 16);
+        if (digits.Length == 6)
+        {
+            value = (value << 8) | 0xFF;
+        }
+
+        return FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
+    }
+
+    public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Color(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
+    }
+}

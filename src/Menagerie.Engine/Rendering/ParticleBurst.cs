@@ -1,0 +1,32 @@
+using Menagerie.Engine.Core;
+
+namespace Menagerie.Engine.Rendering;
+
+/// <summary>An effect entity's burst of particles, started when the entity is shown; the renderer animates it.</summary>
+public sealed class ParticleBurst : Component
+{
+    public int Count { get; set; } = 12;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Start speed of each particle, units per second.</summary>
+    public float Speed { get; set; } = 4f;
+
+    /// <summary>Particle size in units.</summary>
+    public float Size { get; set; } = 0.3f;
+
+    /// <summary>Seconds each particle lives.</summary>
+    public float Lifetime { get; set; } = 0.6f;
+
+    /// <summary>Scaled time at which the burst started; the renderer measures the particles' age from it.</summary>
+    public double StartTime { get; private set; }
+
+    /// <summary>Seed of the particle directions, drawn from the game's random source so runs repeat.</summary>
+    public uint Seed { get; private set; }
+
+    protected internal override void OnShown()
+    {
+        StartTime = Time.Time;
+        Seed = Random.NextUInt();
+    }
+}

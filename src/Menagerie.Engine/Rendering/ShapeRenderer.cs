@@ -1,0 +1,48 @@
+using Menagerie.Engine.Core;
+
+namespace Menagerie.Engine.Rendering;
+
+/// <summary>Draws its entity as a built-in shape (or a named mesh) with a material, at the entity's world transform.</summary>
+public sealed class ShapeRenderer : Component
+{
+    private Material _sharedMaterial = new(Color.White);
+    private bool _ownsMaterial;
+
+    public PrimitiveKind Shape { get; set; } = PrimitiveKind.Cube;
+
+    /// <summary>A named mesh for shapes that are not built in; null for built-in shapes.</summary>
+    public string? MeshName { get; set; }
+
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Whether a soft round shadow is drawn under the shape.</summary>
+    public bool CastsShadow { get; set; }
+
+    /// <summary>The material, shared with every copy of the same template.</summary>
+    public Material SharedMaterial
+    {
+        get => _sharedMaterial;
+        set
+        {
+            _sharedMaterial = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material: the first access gives it a private copy of the shared one.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (!_ownsMaterial)
+            {
+                _sharedMaterial = _sharedMaterial.Copy();
+                _ownsMaterial = true;
+            }
+
+            return _sharedMaterial;
+        }
+    }
+
+    internal override void ResetAfterClone() => _ownsMaterial = false;
+}

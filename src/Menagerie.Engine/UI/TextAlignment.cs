@@ -1,0 +1,8 @@
+namespace Menagerie.Engine.UI;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
