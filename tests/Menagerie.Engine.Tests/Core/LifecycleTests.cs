@@ -1,0 +1,162 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+
+namespace Menagerie.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private static HookRecorder Add(Entity entity, Journal journal, string label)
+    {
+        var recorder = entity.AddComponent<HookRecorder>();
+        recorder.Journal = journal;
+        recorder.Label = label;
+        return recorder;
+    }
+
+    [Fact]
+    public void At_load_every_creation_and_shown_hook_runs_before_any_start()
+    {
+        var journal = new Journal();
+        var entries = journal.Entries;
+        using var host = new SceneHost(scene =>
+        {
+            Add(scene.CreateEntity("a"), journal, "a");
+            var b = scene.CreateEntity("b");
+            Add(b, journal, "b");
+            Add(scene.CreateEntity("c", b.Transform), journal, "c");
+        });
+
+        Assert.Equal(new[] { "a:create", "a:shown", "b:create", "b:shown", "c:create", "c:shown" }, entries);
+
+        host.Frame();
+        Assert.Equal(new[] { "a:start", "b:start", "c:start", "a:frame", "b:frame", "c:frame" }, entries.Skip(6));
+    }
+
+    [Fact]
+    public void An_instantiated_copy_starts_after_the_call_and_before_its_first_frame()
+    {
+        var journal = new Journal();
+        var entries = journal.Entries;
+        Entity template = null!;
+        using var host = new SceneHost(scene =>
+        {
+            template = scene.CreateTemplate("t");
+            Add(template, journal, "copy");
+        });
+        Assert.Empty(entries);
+
+        var copy = host.Scene.Instantiate(template, Vector3.One, Quaternion.Identity);
+        Assert.Equal(new[] { "copy:create", "copy:shown" }, entries);
+        var recorder = copy.GetComponent<HookRecorder>()!;
+        recorder.FieldSetAfterInstantiate = 7;
+
+        host.Frame();
+        Assert.Equal(new[] { "copy:create", "copy:shown", "copy:start", "copy:frame" }, entries);
+        Assert.Equal(7, recorder.FieldSeenAtStart);
+        Assert.Equal(Vector3.One, copy.Transform.Position);
+    }
+
+    [Fact]
+    public void Activation_changes_run_shown_and_hidden_and_an_inactive_entity_is_created_when_first_activated()
+    {
+        var journal = new Journal();
+        var entries = journal.Entries;
+        Entity parent = null!;
+        Entity child = null!;
+        using var host = new SceneHost(scene =>
+        {
+            parent = scene.CreateEntity("parent");
+            child = scene.CreateEntity("child", parent.Transform);
+            child.SetActive(false);
+            Add(child, journal, "child");
+        });
+        Assert.Empty(entries);
+
+        child.SetActive(true);
+        Assert.Equal(new[] { "child:create", "child:shown" }, entries);
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        parent.SetActive(true);
+        child.GetComponent<HookRecorder>()!.Enabled = false;
+        Assert.Equal(new[] { "child:create", "child:shown", "child:hidden", "child:shown", "child:hidden" }, entries);
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame_once_with_hidden_then_destroyed_for_the_subtree()
+    {
+        var journal = new Journal();
+        var entries = journal.Entries;
+        Entity root = null!;
+        using var host = new SceneHost(scene =>
+        {
+            root = scene.CreateEntity("root");
+            Add(root, journal, "root");
+            Add(scene.CreateEntity("kid", root.Transform), journal, "kid");
+        });
+        host.Frame();
+        entries.Clear();
+
+        host.Scene.Destroy(root);
+        host.Scene.Destroy(root);
+        Assert.True(root.IsAlive);
+        Assert.NotNull(host.Scene.Find("root"));
+
+        host.Frame();
+        Assert.Equal(new[] { "root:frame", "kid:frame", "root:hidden", "kid:hidden", "root:destroyed", "kid:destroyed" }, entries);
+        Assert.False(root.IsAlive);
+        Assert.Null(host.Scene.Find("root"));
+
+        host.Frame();
+        Assert.Equal(6, entries.Count);
+    }
+
+    [Fact]
+    public void A_delayed_destroy_counts_scaled_time()
+    {
+        Entity doomed = null!;
+        using var host = new SceneHost(scene => doomed = scene.CreateEntity("doomed"));
+        host.Scene.Destroy(doomed, 1f);
+
+        host.World.Time.TimeScale = 0;
+        host.Step(2);
+        Assert.True(doomed.IsAlive);
+
+        host.World.Time.TimeScale = 1;
+        host.Step(0.9);
+        Assert.True(doomed.IsAlive);
+        host.Step(0.2);
+        Assert.False(doomed.IsAlive);
+    }
+
+    [Fact]
+    public void Time_caps_one_frame_and_steps_physics_only_in_scaled_time()
+    {
+        var steps = 0;
+        using var host = new SceneHost(scene => scene.CreateEntity("counter").AddComponent<StepCounter>().OnStep = () => steps++);
+
+        host.World.Tick(5f);
+        Assert.Equal(1f / 3f, host.World.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(16, steps);
+
+        steps = 0;
+        host.World.Time.TimeScale = 0;
+        host.Step(1);
+        Assert.Equal(0, steps);
+
+        host.World.Time.TimeScale = 1;
+        host.Step(1);
+        Assert.InRange(steps, 49, 51);
+    }
+
+    private sealed class StepCounter : Component
+    {
+        public Action OnStep = () => { };
+
+        protected override void OnPhysicsStep()
+        {
+            Assert.Equal(GameTime.FixedStep, Time.DeltaTime);
+            OnStep();
+        }
+    }
+}

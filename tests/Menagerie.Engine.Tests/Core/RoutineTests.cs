@@ -1,0 +1,98 @@
+using Menagerie.Engine.Core;
+
+namespace Menagerie.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Runner : Component
+    {
+        public readonly List<string> Steps = new();
+
+        public IEnumerator<Wait> Script(Wait wait, string name)
+        {
+            Steps.Add($"{name}:begin");
+            yield return wait;
+            Steps.Add($"{name}:end");
+        }
+    }
+
+    private static (SceneHost Host, Runner Runner) Make()
+    {
+        Runner runner = null!;
+        var host = new SceneHost(scene => runner = scene.CreateEntity("runner").AddComponent<Runner>());
+        host.Frame();
+        return (host, runner);
+    }
+
+    [Fact]
+    public void The_first_step_runs_inside_the_starting_call_and_a_zero_wait_resumes_next_frame()
+    {
+        var (host, runner) = Make();
+        using var _ = host;
+
+        runner.StartRoutine(runner.Script(Wait.Seconds(0), "zero"));
+        runner.StartRoutine(runner.Script(Wait.Seconds(-1), "negative"));
+        Assert.Equal(new[] { "zero:begin", "negative:begin" }, runner.Steps);
+
+        host.Frame();
+        Assert.Equal(new[] { "zero:begin", "negative:begin", "zero:end", "negative:end" }, runner.Steps);
+    }
+
+    [Fact]
+    public void Scaled_waits_stand_still_at_time_scale_zero_while_real_waits_go_on()
+    {
+        var (host, runner) = Make();
+        using var _ = host;
+        host.World.Time.TimeScale = 0;
+
+        var scaled = runner.StartRoutine(runner.Script(Wait.Seconds(1), "scaled"));
+        var real = runner.StartRoutine(runner.Script(Wait.RealSeconds(1), "real"));
+        host.Step(1.5);
+        Assert.True(scaled.IsRunning);
+        Assert.False(real.IsRunning);
+
+        host.World.Time.TimeScale = 1;
+        host.Step(0.95);
+        Assert.True(scaled.IsRunning);
+        host.Step(0.1);
+        Assert.False(scaled.IsRunning);
+    }
+
+    [Fact]
+    public void A_one_second_wait_ends_after_sixty_frames_of_one_sixtieth()
+    {
+        var (host, runner) = Make();
+        using var _ = host;
+        var routine = runner.StartRoutine(runner.Script(Wait.Seconds(1), "s"));
+
+        host.StepFrames(59);
+        Assert.True(routine.IsRunning);
+        host.StepFrames(1);
+        Assert.False(routine.IsRunning);
+    }
+
+    [Fact]
+    public void Routines_end_when_their_entity_is_deactivated_or_destroyed_or_stopped()
+    {
+        var (host, runner) = Make();
+        using var _ = host;
+
+        var first = runner.StartRoutine(runner.Script(Wait.Seconds(1), "a"));
+        runner.Entity.SetActive(false);
+        runner.Entity.SetActive(true);
+        Assert.False(first.IsRunning);
+
+        var second = runner.StartRoutine(runner.Script(Wait.Seconds(1), "b"));
+        var third = runner.StartRoutine(runner.Script(Wait.Seconds(1), "c"));
+        runner.StopAllRoutines();
+        Assert.False(second.IsRunning);
+        Assert.False(third.IsRunning);
+
+        var fourth = runner.StartRoutine(runner.Script(Wait.Seconds(1), "d"));
+        host.Scene.Destroy(runner.Entity);
+        host.Step(2);
+        Assert.False(fourth.IsRunning);
+        Assert.DoesNotContain("a:end", runner.Steps);
+        Assert.DoesNotContain("d:end", runner.Steps);
+    }
+}
