@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Menagerie;
+
+/// <summary>Parses the command line; a bad argument gives a message naming it.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Menagerie [options]
+
+          (no options)          open the window and play
+          --headless            play without a window (needs --seconds or --runs)
+          --seconds N           headless: simulated seconds to play
+          --runs N              headless: number of runs to play
+          --bot                 the autopilot plays (headless or in the window)
+          --seed N              seed of the random draws, so a run repeats exactly
+          --data-dir DIR        where saves, the log and reports live
+                                (default: $MENAGERIE_DATA_DIR, $XDG_DATA_HOME/menagerie,
+                                 or ~/.local/share/menagerie)
+          --frames N            window: render N frames, then exit
+          --screenshot FILE.png window: save the window to FILE.png after the frames (default 120)
+          --help                show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new CommandLineOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{arg} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                options = arg switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--bot" => options with { Bot = true },
+                    "--help" or "-h" => options with { Help = true },
+                    "--seconds" => options with { Seconds = PositiveDouble(arg, Value()) },
+                    "--runs" => options with { Runs = PositiveInt(arg, Value()) },
+                    "--frames" => options with { Frames = PositiveInt(arg, Value()) },
+                    "--seed" => options with { Seed = Seed(arg, Value()) },
+                    "--data-dir" => options with { DataDir = NonEmpty(arg, Value()) },
+                    "--screenshot" => options with { Screenshot = Png(arg, Value()) },
+                    _ => throw new FormatException($"unknown option '{arg}'."),
+                };
+            }
+            catch (FormatException exception)
+            {
+                error = exception.Message;
+                return null;
+            }
+        }
+
+        error = Check(options);
+        return error is null ? options : null;
+    }
+
+    private static string? Check(CommandLineOptions options)
+    {
+        if (options.Help)
+        {
+            return null;
+        }
+
+        if (options.Headless && (options.Frames is not null || options.Screenshot is not null))
+        {
+            return "--frames and --screenshot need the window; leave out --headless.";
+        }
+
+        if (options.Headless && options.Seconds is null && options.Runs is null)
+        {
+            return "--headless needs --seconds N or --runs N.";
+        }
+
+        if (!options.Headless && (options.Seconds is not null || options.Runs is not null))
+        {
+            return "--seconds and --runs are for --headless runs.";
+        }
+
+        return null;
+    }
+
+    private static double PositiveDouble(string option, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0 && double.IsFinite(value)
+            ? value
+            : throw new FormatException($"{option} takes a positive number of seconds, not '{text}'.");
+
+    private static int PositiveInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new FormatException($"{option} takes a positive whole number, not '{text}'.");
+
+    private static ulong Seed(string option, string text) =>
+        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"{option} takes a whole number from 0 up, not '{text}'.");
+
+    private static string NonEmpty(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new FormatException($"{option} needs a folder.") : text;
+
+    private static string Png(string option, string text) =>
+        text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? text
+            : throw new FormatException($"{option} saves a PNG picture: give a file name ending in .png, not '{text}'.");
+}
