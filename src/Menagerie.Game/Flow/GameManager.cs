@@ -1,0 +1,122 @@
+using Menagerie.Engine.Core;
+using Menagerie.Game.Economy;
+using Menagerie.Game.Feedback;
+using Menagerie.Game.Players;
+using Menagerie.Game.Skills;
+
+namespace Menagerie.Game.Flow;
+
+/// <summary>
+/// The game scene's singleton: the run state, the pickup registry, the player and the scene's managers.
+/// It reloads the scene for a replay and reports the start of play to analytics.
+/// </summary>
+public sealed class GameManager : Component
+{
+    private static GameManager? instance;
+
+    public List<PickUp> pickUps = new();
+    public Transform player = null!;
+    public SkillUp skillUp = null!;
+    public GameState gameState = GameState.Start;
+
+    public PanelManager panelManager = null!;
+    public LevelManager levelManager = null!;
+    public CoinManager coinManager = null!;
+    public TapticManager tapticManager = null!;
+    public FileManager fileManager = null!;
+
+    private bool subscribedToAnalytics;
+
+    /// <summary>The live singleton; usable from start hooks on.</summary>
+    public static GameManager Instance => instance!;
+
+    /// <summary>True when the run state is <paramref name="state"/>.</summary>
+    public bool CheckState(GameState state) => gameState == state;
+
+    /// <summary>Stores a state; Replay instead reloads the scene and leaves the state as it is.</summary>
+    public void SetState(GameState state)
+    {
+        if (state == GameState.Replay)
+        {
+            Replay();
+            return;
+        }
+
+        gameState = state;
+    }
+
+    public void AddPickUp(PickUp pick) => pickUps.Add(pick);
+
+    /// <summary>Sends every registered pickup to the player, in registration order, and empties the registry.</summary>
+    public void CollectAll()
+    {
+        foreach (var pick in pickUps)
+        {
+            // A pickup already collected and destroyed on its own leaves a dead entry.
+            if (pick.IsAlive)
+            {
+                pick.Collect(player);
+            }
+        }
+
+        pickUps.Clear();
+    }
+
+    public Transform GetPlayer() => player;
+
+    public SkillUp GetSkillUp() => skillUp;
+
+    protected override void OnCreate()
+    {
+        World.Settings.TargetFrameRate = 60;
+        World.Settings.MultiTouchEnabled = false;
+        Input.MultiTouchEnabled = false;
+
+        if (instance is not null && instance != this && instance.IsAlive)
+        {
+            Scene.Destroy(Entity);
+            return;
+        }
+
+        instance = this;
+
+        if (!World.Analytics.IsInitialized)
+        {
+            World.Analytics.Initialized += OnInitialized;
+            subscribedToAnalytics = true;
+        }
+
+        panelManager = GetComponent<PanelManager>()!;
+        levelManager = GetComponent<LevelManager>()!;
+        coinManager = GetComponent<CoinManager>()!;
+        tapticManager = GetComponent<TapticManager>()!;
+        fileManager = GetComponent<FileManager>()!;
+
+        if (levelManager.IsLevelUp())
+        {
+            levelManager.LevelUp(false);
+            gameState = GameState.Start;
+            panelManager.ChangeState(Panels.HomePanel, true, 0);
+        }
+    }
+
+    protected override void OnStart() => panelManager.ChangeState(Panels.HomePanel, true, 0);
+
+    protected override void OnDestroyed()
+    {
+        if (subscribedToAnalytics)
+        {
+            World.Analytics.Initialized -= OnInitialized;
+            subscribedToAnalytics = false;
+        }
+
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private void Replay() => World.Scenes.ReloadActive();
+
+    private void OnInitialized() => World.Analytics.GameplayStarted();
+}

@@ -1,0 +1,12 @@
+using Menagerie.Engine.Core;
+
+namespace Menagerie.Game.Players;
+
+/// <summary>The player's experience: collected gems fill the bar, scaled by the experience multiplier.</summary>
+public class XPManager : Component
+{
+    public int xpUpRate = 1;
+    public int xp;
+
+    public virtual void XpUp(int amount) => xp += amount * xpUpRate;
+}
