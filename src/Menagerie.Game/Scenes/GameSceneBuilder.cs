@@ -7,6 +7,14 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        scene.CreateEntity("Game");
+        var parts = new GameSceneParts
+        {
+            GameFlow = scene.CreateEntity("GameFlow"),
+            Canvas = scene.CreateEntity("Canvas"),
+        };
+        parts.HudPanel = scene.CreateEntity("HUDPanel", parts.Canvas.Transform);
+        PlayerBuilder.Build(scene, parts);
+        LevelBuilder.Build(scene, parts);
+        GroundBuilder.Build(scene, parts);
     }
 }

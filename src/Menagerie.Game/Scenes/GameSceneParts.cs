@@ -1,0 +1,21 @@
+using Menagerie.Engine.Core;
+
+namespace Menagerie.Game.Scenes;
+
+/// <summary>The pieces of the game scene that its builders hand to each other while the scene is made.</summary>
+public sealed class GameSceneParts
+{
+    /// <summary>The entity with the game manager and the other managers.</summary>
+    public Entity GameFlow { get; set; } = null!;
+
+    /// <summary>The screen canvas that holds the panels.</summary>
+    public Entity Canvas { get; set; } = null!;
+
+    public Entity HudPanel { get; set; } = null!;
+
+    public Entity Player { get; set; } = null!;
+
+    public List<Entity> Levels { get; } = new();
+
+    public List<Entity> BonusLevels { get; } = new();
+}
