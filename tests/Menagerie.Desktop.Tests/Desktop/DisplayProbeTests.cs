@@ -1,0 +1,20 @@
+using Menagerie.Desktop;
+
+namespace Menagerie.Desktop.Tests.Desktop;
+
+public class DisplayProbeTests
+{
+    [Fact]
+    public void A_display_that_cannot_be_opened_is_reported_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var opened = DisplayProbe.CanOpenDisplay(":4711", out var reason);
+
+        Assert.False(opened);
+        Assert.False(string.IsNullOrWhiteSpace(reason));
+    }
+}
