@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Menagerie.Desktop;
+
+/// <summary>
+/// The endless ground: a wide plane that follows the view, patterned in world coordinates so the
+/// pattern stays put while the plane moves and movement reads. Falls back to a flat plane with
+/// grid lines where the ground shader does not compile. Draws between BeginMode3D and EndMode3D.
+/// </summary>
+public sealed unsafe class GroundRenderer : IDisposable
+{
+    private const float PlaneScale = 30f;
+    private const float GridCell = 2f;
+    private const int FallbackGridSlices = 120;
+
+    private static readonly Color BaseColor = new(196, 214, 170, 255);
+    private static readonly Color AltColor = new(186, 206, 160, 255);
+    private static readonly Color LineColor = new(160, 182, 136, 255);
+    private static readonly Color HorizonColor = new(206, 222, 186, 255);
+
+    private readonly ShapeMeshes _meshes;
+    private Material _material;
+    private readonly int _fadeCentreLocation;
+    private bool _disposed;
+
+    /// <summary>Loads the ground shader; needs an open window.</summary>
+    public GroundRenderer(ShapeMeshes meshes, bool usePattern = true)
+    {
+        _meshes = meshes;
+        _material = Raylib.LoadMaterialDefault();
+        if (!usePattern)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = BaseColor;
+            return;
+        }
+
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.GroundVertex, ShaderSources.GroundFragment);
+        IsPatterned = Raylib.IsShaderValid(shader);
+        if (!IsPatterned)
+        {
+            Raylib.UnloadShader(shader);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = BaseColor;
+            return;
+        }
+
+        SetColor(shader, "colorA", BaseColor);
+        SetColor(shader, "colorB", AltColor);
+        SetColor(shader, "lineColor", LineColor);
+        SetColor(shader, "horizonColor", HorizonColor);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "cellSize"), GridCell, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fadeRadius"), PlaneScale * 4f, ShaderUniformDataType.Float);
+        _fadeCentreLocation = Raylib.GetShaderLocation(shader, "fadeCentre");
+        _material.Shader = shader;
+    }
+
+    /// <summary>False when the ground is drawn flat with grid lines instead of its pattern.</summary>
+    public bool IsPatterned { get; }
+
+    /// <summary>Draws the ground around the point of the world the camera looks at.</summary>
+    public void Draw(Vector3 worldFocus)
+    {
+        var centre = WorldToRender.Point(new Vector3(worldFocus.X, 0f, worldFocus.Z));
+        var model = Matrix4x4.CreateScale(PlaneScale) * Matrix4x4.CreateTranslation(centre);
+        if (IsPatterned)
+        {
+            var fade = new Vector2(centre.X, centre.Z);
+            Raylib.SetShaderValue(_material.Shader, _fadeCentreLocation, fade, ShaderUniformDataType.Vec2);
+        }
+
+        Raylib.DrawMesh(_meshes[MeshKind.Plane], _material, Matrix4x4.Transpose(model));
+        if (!IsPatterned)
+        {
+            // Lines on whole cells, so they stay put in the world as the view moves.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(MathF.Round(centre.X / GridCell) * GridCell, 0.01f, MathF.Round(centre.Z / GridCell) * GridCell);
+            Raylib.DrawGrid(FallbackGridSlices, GridCell);
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static void SetColor(Shader shader, string name, Color color)
+    {
+        var value = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        // GPU objects went with the window's context; unloading them now would crash.
+        if (!Raylib.IsWindowReady())
+        {
+            return;
+        }
+
+        Raylib.UnloadMaterial(_material);
+    }
+}

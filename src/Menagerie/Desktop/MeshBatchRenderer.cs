@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Menagerie.Desktop;
+
+/// <summary>
+/// Draws <see cref="InstanceBuckets"/> with one instanced call per group, lit by one directional
+/// light. Where the lighting shader does not compile it falls back to flat colours, one draw per
+/// shape. Every draw method runs between BeginMode3D and EndMode3D.
+/// </summary>
+public sealed unsafe class MeshBatchRenderer : IDisposable
+{
+    private const float NoLight = 0f;
+    private const float FullLight = 1f;
+
+    private readonly ShapeMeshes _meshes;
+    private Material _material;
+    private readonly int _lightDirectionLocation;
+    private readonly int _lightAmountLocation;
+    private bool _disposed;
+
+    /// <summary>
+    /// Loads the lighting shader; needs an open window. <paramref name="useLighting"/> false
+    /// forces the flat-colour path, as if the shader had failed.
+    /// </summary>
+    public MeshBatchRenderer(ShapeMeshes meshes, bool useLighting = true)
+    {
+        _meshes = meshes;
+        _material = Raylib.LoadMaterialDefault();
+        if (!useLighting)
+        {
+            return;
+        }
+
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment);
+        IsLit = Raylib.IsShaderValid(shader);
+        if (!IsLit)
+        {
+            Raylib.UnloadShader(shader);
+            return;
+        }
+
+        // raylib feeds instance matrices to whatever attribute the model-matrix slot names.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        _lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
+        _lightAmountLocation = Raylib.GetShaderLocation(shader, "lightAmount");
+        _material.Shader = shader;
+        SetLightDirection(new Vector3(-0.4f, -1f, 0.5f));
+    }
+
+    /// <summary>False when the lighting shader failed and shapes are drawn in flat colour.</summary>
+    public bool IsLit { get; }
+
+    /// <summary>Sets the direction the light travels, in world axes.</summary>
+    public void SetLightDirection(Vector3 worldDirection)
+    {
+        if (!IsLit)
+        {
+            return;
+        }
+
+        var direction = Vector3.Normalize(WorldToRender.Point(worldDirection));
+        Raylib.SetShaderValue(_material.Shader, _lightDirectionLocation, direction, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Draws lit shapes, writing depth.</summary>
+    public void DrawLit(InstanceBuckets buckets)
+    {
+        SetLightAmount(FullLight);
+        DrawAll(buckets);
+    }
+
+    /// <summary>Draws shapes in their flat colour, ignoring the light (effects, glowing gems), writing depth.</summary>
+    public void DrawUnlit(InstanceBuckets buckets)
+    {
+        SetLightAmount(NoLight);
+        DrawAll(buckets);
+    }
+
+    /// <summary>
+    /// Draws unlit, see-through shapes (blob shadows) that write no depth, so they never hide
+    /// what stands on them. Call after the ground and before the lit shapes.
+    /// </summary>
+    public void DrawShadows(InstanceBuckets buckets)
+    {
+        SetLightAmount(NoLight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawAll(buckets);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawAll(InstanceBuckets buckets)
+    {
+        for (var i = 0; i < buckets.BucketCount; i++)
+        {
+            var transforms = buckets.TransformsAt(i);
+            if (transforms.IsEmpty)
+            {
+                continue;
+            }
+
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = buckets.ColorAt(i);
+            var mesh = _meshes[buckets.KindAt(i)];
+            if (IsLit)
+            {
+                fixed (Matrix4x4* first = transforms)
+                {
+                    Raylib.DrawMeshInstanced(mesh, _material, first, transforms.Length);
+                }
+            }
+            else
+            {
+                foreach (var transform in transforms)
+                {
+                    Raylib.DrawMesh(mesh, _material, transform);
+                }
+            }
+        }
+    }
+
+    private void SetLightAmount(float amount)
+    {
+        if (IsLit)
+        {
+            Raylib.SetShaderValue(_material.Shader, _lightAmountLocation, amount, ShaderUniformDataType.Float);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+
+        // GPU objects went with the window's context; unloading them now would crash.
+        if (!Raylib.IsWindowReady())
+        {
+            return;
+        }
+
+
+        // Also unloads the lighting shader; the default one is left to raylib.
+        Raylib.UnloadMaterial(_material);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Menagerie.Desktop;
+
+/// <summary>
+/// Builds the drawable shapes. Counts of slices are kept low on purpose: hundreds of enemies are
+/// drawn at phone size, often under a software renderer, where triangles cost more than looks gain.
+/// </summary>
+public static class PrimitiveMeshes
+{
+    private const int Slices = 12;
+    private const int SphereStacks = 8;
+    private const int CapStacks = 3;
+
+    /// <summary>The triangles of a shape, at the sizes <see cref="MeshKind"/> describes.</summary>
+    public static MeshData Build(MeshKind kind)
+    {
+        return kind switch
+        {
+            MeshKind.Cube => Cube(),
+            MeshKind.Sphere => Sphere(),
+            MeshKind.Cylinder => Cylinder(),
+            MeshKind.Capsule => Capsule(),
+            MeshKind.Cone => Cone(),
+            MeshKind.Plane => Flat(10f),
+            MeshKind.Quad => Flat(1f),
+            MeshKind.BlobShadow => BlobShadow(),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no mesh for this shape"),
+        };
+    }
+
+    private static MeshData Cube()
+    {
+        var mesh = new MeshData();
+        AddFace(mesh, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, 1f);
+        AddFace(mesh, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, 1f);
+        AddFace(mesh, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, 1f);
+        AddFace(mesh, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 1f);
+        AddFace(mesh, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 1f);
+        AddFace(mesh, -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, 1f);
+        return mesh;
+    }
+
+    private static MeshData Flat(float size)
+    {
+        var mesh = new MeshData();
+        AddFace(mesh, Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, size, Vector3.UnitY);
+        return mesh;
+    }
+
+    // A square of side `size` centred at normal × size/2, with u × v pointing out of its front.
+    private static void AddFace(MeshData mesh, Vector3 normal, Vector3 u, Vector3 v, float size, Vector3? faceNormal = null)
+    {
+        var centre = normal * 0.5f * size;
+        var n = faceNormal ?? normal;
+        var half = 0.5f * size;
+        var a = mesh.AddVertex(centre - (u * half) - (v * half), n);
+        var b = mesh.AddVertex(centre + (u * half) - (v * half), n);
+        var c = mesh.AddVertex(centre + (u * half) + (v * half), n);
+        var d = mesh.AddVertex(centre - (u * half) + (v * half), n);
+        mesh.AddQuad(a, b, c, d);
+    }
+
+    private static MeshData Sphere()
+    {
+        var mesh = new MeshData();
+        var profile = new List<ProfilePoint>();
+        AddArc(profile, Vector2.Zero, 0.5f, -MathF.PI / 2f, MathF.PI / 2f, SphereStacks);
+        Lathe(mesh, profile);
+        return mesh;
+    }
+
+    private static MeshData Capsule()
+    {
+        var mesh = new MeshData();
+        var profile = new List<ProfilePoint>();
+        AddArc(profile, new Vector2(0f, -0.5f), 0.5f, -MathF.PI / 2f, 0f, CapStacks);
+        AddArc(profile, new Vector2(0f, 0.5f), 0.5f, 0f, MathF.PI / 2f, CapStacks);
+        Lathe(mesh, profile);
+        return mesh;
+    }
+
+    private static MeshData Cylinder()
+    {
+        var mesh = new MeshData();
+        var down = new Vector2(0f, -1f);
+        var up = new Vector2(0f, 1f);
+        var side = new Vector2(1f, 0f);
+        Lathe(mesh, [new(0f, -1f, down), new(0.5f, -1f, down)]);
+        Lathe(mesh, [new(0.5f, -1f, side), new(0.5f, 1f, side)]);
+        Lathe(mesh, [new(0.5f, 1f, up), new(0f, 1f, up)]);
+        return mesh;
+    }
+
+    private static MeshData Cone()
+    {
+        var mesh = new MeshData();
+        var down = new Vector2(0f, -1f);
+        var slant = Vector2.Normalize(new Vector2(1f, 0.5f));
+        Lathe(mesh, [new(0f, -0.5f, down), new(0.5f, -0.5f, down)]);
+        Lathe(mesh, [new(0.5f, -0.5f, slant), new(0f, 0.5f, slant)]);
+        return mesh;
+    }
+
+    private static MeshData BlobShadow()
+    {
+        var mesh = new MeshData();
+        var up = new Vector2(0f, 1f);
+        Lathe(mesh, [new(0.5f, 0f, up, 0), new(0.4f, 0f, up, 110), new(0.25f, 0f, up, 210), new(0f, 0f, up, 255)]);
+        return mesh;
+    }
+
+    // Points of a circular arc in the (radius, height) half-plane, from angle `from` to `to`.
+    private static void AddArc(List<ProfilePoint> profile, Vector2 centre, float radius, float from, float to, int steps)
+    {
+        for (var i = 0; i <= steps; i++)
+        {
+            var angle = from + ((to - from) * i / steps);
+            var normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var r = MathF.Max(0f, centre.X + (radius * normal.X));
+            profile.Add(new ProfilePoint(r < 1e-6f ? 0f : r, centre.Y + (radius * normal.Y), normal));
+        }
+    }
+
+    // Sweeps a profile around the y axis. The profile runs counter-clockwise round the solid's
+    // cross-section (outward normal on its right), which makes every triangle face outward.
+    private static void Lathe(MeshData mesh, IReadOnlyList<ProfilePoint> profile)
+    {
+        var first = mesh.VertexCount;
+        foreach (var point in profile)
+        {
+            for (var j = 0; j < Slices; j++)
+            {
+                var angle = MathF.Tau * j / Slices;
+                var (sin, cos) = MathF.SinCos(angle);
+                var position = new Vector3(point.Radius * cos, point.Y, point.Radius * sin);
+                var normal = new Vector3(point.Normal.X * cos, point.Normal.Y, point.Normal.X * sin);
+                mesh.AddVertex(position, normal, point.Alpha);
+            }
+        }
+
+        for (var i = 0; i + 1 < profile.Count; i++)
+        {
+            for (var j = 0; j < Slices; j++)
+            {
+                var next = (j + 1) % Slices;
+                var a = first + (i * Slices) + j;
+                var b = first + (i * Slices) + next;
+                var c = first + ((i + 1) * Slices) + next;
+                var d = first + ((i + 1) * Slices) + j;
+                if (profile[i + 1].Radius > 0f)
+                {
+                    mesh.AddTriangle(a, d, c);
+                }
+
+                if (profile[i].Radius > 0f)
+                {
+                    mesh.AddTriangle(a, c, b);
+                }
+            }
+        }
+    }
+
+    private readonly record struct ProfilePoint(float Radius, float Y, Vector2 Normal, byte Alpha = 255);
+}
