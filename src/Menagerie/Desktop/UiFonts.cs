@@ -1,0 +1,118 @@
+using Raylib_cs;
+
+namespace Menagerie.Desktop;
+
+/// <summary>
+/// The TrueType faces of the UI, shipped beside the program. A missing or broken font file does
+/// not stop the game: raylib's built-in bitmap font stands in and <see cref="Problem"/> says why.
+/// </summary>
+public sealed class UiFonts : IDisposable
+{
+    /// <summary>Glyphs are rasterised this big and scaled down, so large UI text stays crisp.</summary>
+    public const int BaseSize = 64;
+
+    private const string RegularFile = "DejaVuSans.ttf";
+    private const string BoldFile = "DejaVuSans-Bold.ttf";
+
+    private bool _disposed;
+
+    /// <summary>Loads both faces from <see cref="FontFolder"/>; needs an open window.</summary>
+    public UiFonts()
+        : this(FontFolder)
+    {
+    }
+
+    /// <summary>Loads both faces from <paramref name="folder"/>; needs an open window.</summary>
+    public UiFonts(string folder)
+    {
+        var problems = new List<string>();
+        Regular = Load(Path.Combine(folder, RegularFile), problems, out var regularLoaded);
+        Bold = Load(Path.Combine(folder, BoldFile), problems, out var boldLoaded);
+        IsFallback = !regularLoaded || !boldLoaded;
+        Problem = string.Join("; ", problems);
+    }
+
+    /// <summary>Where the shipped fonts are: Assets/Fonts beside the program.</summary>
+    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    /// <summary>True when at least one face is raylib's built-in font.</summary>
+    public bool IsFallback { get; }
+
+    /// <summary>Why a face fell back, empty when both loaded.</summary>
+    public string Problem { get; }
+
+    private static Font Load(string path, List<string> problems, out bool loaded)
+    {
+        loaded = false;
+        if (!File.Exists(path))
+        {
+            problems.Add($"font file \"{path}\" is missing");
+            return Raylib.GetFontDefault();
+        }
+
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font))
+        {
+            problems.Add($"font file \"{path}\" cannot be read");
+            return Raylib.GetFontDefault();
+        }
+
+        // Mipmaps keep small text smooth when the window is much smaller than the reference size.
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        loaded = true;
+        return font;
+    }
+
+    // Printable ASCII, Latin-1 and the few symbols the UI shows.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>(256);
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        foreach (var rune in "×•…←→↑↓★♥✓".EnumerateRunes())
+        {
+            list.Add(rune.Value);
+        }
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        // GPU objects went with the window's context; unloading them now would crash.
+        if (!Raylib.IsWindowReady())
+        {
+            return;
+        }
+
+        UnloadIfOwn(Regular);
+        UnloadIfOwn(Bold);
+    }
+
+    private static void UnloadIfOwn(Font font)
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(font);
+        }
+    }
+}
