@@ -70,6 +70,9 @@ public abstract class Component
 
     internal HookMask Hooks { get; set; }
 
+    /// <summary>Slot in a system's list, for O(1) removal; -1 when not listed.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+
     internal void Attach(Entity entity)
     {
         if (_entity is not null)
@@ -168,6 +171,7 @@ public abstract class Component
         copy.IsStarted = false;
         copy.IsStartQueued = false;
         copy.IsShown = false;
+        copy.RegistryIndex = -1;
         return copy;
     }
 

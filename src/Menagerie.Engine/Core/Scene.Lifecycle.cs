@@ -252,6 +252,7 @@ public sealed partial class Scene
         Animation.Clear();
         Ui.Clear();
         Cameras.Clear();
+        Rendering.Clear();
         _frameHooks.Clear();
         _physicsHooks.Clear();
         _lateHooks.Clear();

@@ -49,6 +49,9 @@ public sealed partial class Scene
 
     public CameraSystem Cameras { get; }
 
+    /// <summary>Every shown shape, burst and floating text, for the renderer.</summary>
+    public RenderRegistry Rendering { get; } = new();
+
     /// <summary>Background, light and lens; the renderer reads it.</summary>
     public SceneLook Look { get; } = new();
 

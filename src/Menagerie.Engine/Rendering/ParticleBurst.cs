@@ -24,6 +24,10 @@ public sealed class ParticleBurst : Component
     /// <summary>Seed of the particle directions, drawn from the game's random source so runs repeat.</summary>
     public uint Seed { get; private set; }
 
+    internal override void AttachToSystems() => Scene.Rendering.Add(this);
+
+    internal override void DetachFromSystems() => Scene.Rendering.Remove(this);
+
     protected internal override void OnShown()
     {
         StartTime = Time.Time;

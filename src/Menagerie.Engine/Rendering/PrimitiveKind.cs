@@ -1,6 +1,7 @@
 namespace Menagerie.Engine.Rendering;
 
-/// <summary>The built-in shapes.</summary>
+/// <summary>The built-in shapes, centred on their entity. At scale 1: cube of side 1, sphere of diameter 1,
+/// cylinder and capsule of diameter 1 and height 2 (along y), cone of base 1 and height 1.</summary>
 public enum PrimitiveKind
 {
     /// <summary>No built-in shape: the renderer's <see cref="ShapeRenderer.MeshName"/> names the mesh.</summary>

@@ -44,5 +44,19 @@ public sealed class ShapeRenderer : Component
         }
     }
 
+    /// <summary>Radius of a sphere around the shape at scale 1, for culling.</summary>
+    public float LocalBoundingRadius => Shape switch
+    {
+        PrimitiveKind.Plane => 7.08f,
+        PrimitiveKind.Cube => 0.87f,
+        PrimitiveKind.Cylinder or PrimitiveKind.Capsule => 1.12f,
+        PrimitiveKind.Quad => 0.71f,
+        _ => 0.5f,
+    };
+
     internal override void ResetAfterClone() => _ownsMaterial = false;
+
+    internal override void AttachToSystems() => Scene.Rendering.Add(this);
+
+    internal override void DetachFromSystems() => Scene.Rendering.Remove(this);
 }
