@@ -8,4 +8,10 @@ public sealed class AppSettings
 
     /// <summary>Whether more than one touch is tracked; the desktop has a single pointer either way.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>
+    /// The persistent data folder the game keeps its files in. The program sets it at launch from the
+    /// platform's data folder; until then it points at a folder under the system's temporary path.
+    /// </summary>
+    public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "menagerie");
 }
