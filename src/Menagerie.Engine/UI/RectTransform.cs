@@ -6,6 +6,10 @@ namespace Menagerie.Engine.UI;
 /// <summary>
 /// A UI rectangle anchored to its parent's rectangle (or the canvas), in reference pixels with y up.
 /// Anchors are fractions of the parent; with equal anchors the rectangle has a fixed size.
+/// The parent rectangle is the parent entity's: its own rectangle, or, for an entity without a
+/// <see cref="RectTransform"/>, the one it inherits. An entity with a <see cref="Canvas"/> is a root:
+/// its rectangle is the canvas's (see <see cref="Canvas.GetRect(in UiLayout)"/>). The entity's
+/// <see cref="Transform"/> plays no part in screen layout.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -21,4 +25,51 @@ public sealed class RectTransform : Component
 
     /// <summary>Size beyond the anchors' span, in reference pixels (the full size when the anchors are equal).</summary>
     public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>Anchors the rectangle to fill its parent, inset by nothing.</summary>
+    public void Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The rectangle in reference pixels for the current window (<see cref="Input.InputState.ScreenSize"/>).</summary>
+    public UiRect GetRect() => GetRect(UiLayout.For(Input.ScreenSize));
+
+    /// <summary>The rectangle in reference pixels for a given layout (window size).</summary>
+    public UiRect GetRect(in UiLayout layout) => RectOf(Entity, layout);
+
+    /// <summary>The rectangle in window pixels (y up) for the current window.</summary>
+    public UiRect GetScreenRect()
+    {
+        var layout = UiLayout.For(Input.ScreenSize);
+        return layout.ToScreen(RectOf(Entity, layout));
+    }
+
+    /// <summary>This rectangle placed in a parent rectangle.</summary>
+    public UiRect PlaceIn(UiRect parent)
+    {
+        var anchorMin = parent.PointAt(AnchorMin);
+        var anchorMax = parent.PointAt(AnchorMax);
+        var size = anchorMax - anchorMin + SizeDelta;
+        var pivotPoint = anchorMin + ((anchorMax - anchorMin) * Pivot) + AnchoredPosition;
+        var min = pivotPoint - (size * Pivot);
+        return new UiRect(min.X, min.Y, size.X, size.Y);
+    }
+
+    /// <summary>The rectangle any entity occupies: its own, or its parent's when it has none.</summary>
+    internal static UiRect RectOf(Entity entity, in UiLayout layout)
+    {
+        var parts = UiParts.Of(entity);
+        if (parts.Canvas is not null)
+        {
+            return parts.Canvas.GetRect(layout);
+        }
+
+        var parent = entity.Transform.Parent;
+        var parentRect = parent is null ? layout.CanvasRect : RectOf(parent.Entity, layout);
+        return parts.Rect is null ? parentRect : parts.Rect.PlaceIn(parentRect);
+    }
 }

@@ -1,9 +1,13 @@
+using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Rendering;
 
 namespace Menagerie.Engine.UI;
 
-/// <summary>Text floating at its entity in the 3D view, facing the camera (damage numbers).</summary>
+/// <summary>
+/// Text floating at its entity in the 3D view, facing the camera (damage numbers). It follows the
+/// entity: move the entity to move the text. The renderer reads <see cref="UiSystem.WorldTexts"/>.
+/// </summary>
 public sealed class WorldText : Component
 {
     public string Text { get; set; } = string.Empty;
@@ -12,4 +16,16 @@ public sealed class WorldText : Component
 
     /// <summary>Letter height in world units.</summary>
     public float Size { get; set; } = 1f;
+
+    /// <summary>World-space offset of the text from the entity's position.</summary>
+    public Vector3 Offset { get; set; }
+
+    public bool Bold { get; set; }
+
+    /// <summary>Where the text's centre is drawn.</summary>
+    public Vector3 WorldPosition => Transform.Position + Offset;
+
+    internal override void AttachToSystems() => Scene.Ui.Add(this);
+
+    internal override void DetachFromSystems() => Scene.Ui.Remove(this);
 }
