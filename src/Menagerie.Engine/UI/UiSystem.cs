@@ -3,7 +3,7 @@ using Menagerie.Engine.Core;
 namespace Menagerie.Engine.UI;
 
 /// <summary>
-/// The scene's UI: the canvases, buttons, joysticks and world texts that are shown (they register
+/// The scene's UI: the canvases, buttons and joysticks that are shown (they register
 /// themselves when shown and leave when hidden), the pointer routing of every frame
 /// (<see cref="HandlePointer"/>), hit tests and the drawing walk the renderer uses.
 /// </summary>
@@ -13,7 +13,6 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _worldCanvases = new();
     private readonly List<Button> _buttons = new();
     private readonly List<VirtualJoystick> _joysticks = new();
-    private readonly List<WorldText> _worldTexts = new();
     private readonly NodeCollector _collector = new();
 
     internal UiSystem(Scene scene)
@@ -34,9 +33,6 @@ public sealed partial class UiSystem
 
     /// <summary>Shown joysticks, in the order they were shown.</summary>
     public IReadOnlyList<VirtualJoystick> Joysticks => _joysticks;
-
-    /// <summary>Shown world texts, in the order they were shown.</summary>
-    public IReadOnlyList<WorldText> WorldTexts => _worldTexts;
 
     /// <summary>The layout of the screen canvases for the current window size.</summary>
     public UiLayout Layout => UiLayout.For(Scene.World.Input.ScreenSize);
@@ -173,16 +169,6 @@ public sealed partial class UiSystem
         }
     }
 
-    internal void Add(WorldText text)
-    {
-        if (!_worldTexts.Contains(text))
-        {
-            _worldTexts.Add(text);
-        }
-    }
-
-    internal void Remove(WorldText text) => _worldTexts.Remove(text);
-
     internal void Clear()
     {
         foreach (var canvas in _screenCanvases)
@@ -199,7 +185,6 @@ public sealed partial class UiSystem
         _worldCanvases.Clear();
         _buttons.Clear();
         _joysticks.Clear();
-        _worldTexts.Clear();
         _pressedButton = null;
         _hoveredButton = null;
         _heldJoystick = null;

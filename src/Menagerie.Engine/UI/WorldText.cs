@@ -6,7 +6,8 @@ namespace Menagerie.Engine.UI;
 
 /// <summary>
 /// Text floating at its entity in the 3D view, facing the camera (damage numbers). It follows the
-/// entity: move the entity to move the text. The renderer reads <see cref="UiSystem.WorldTexts"/>.
+/// entity: move the entity to move the text. Shown texts are listed in the scene's
+/// <see cref="Rendering.RenderRegistry.Texts"/> for the renderer.
 /// </summary>
 public sealed class WorldText : Component
 {
@@ -25,7 +26,7 @@ public sealed class WorldText : Component
     /// <summary>Where the text's centre is drawn.</summary>
     public Vector3 WorldPosition => Transform.Position + Offset;
 
-    internal override void AttachToSystems() => Scene.Ui.Add(this);
+    internal override void AttachToSystems() => Scene.Rendering.AddText(this);
 
-    internal override void DetachFromSystems() => Scene.Ui.Remove(this);
+    internal override void DetachFromSystems() => Scene.Rendering.RemoveText(this);
 }

@@ -82,13 +82,13 @@ public class UiSystemTests
         var first = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         var second = host.Scene.Instantiate(first, Vector3.One, Quaternion.Identity);
         Assert.Equal(3, ui.WorldCanvases.Count);
-        Assert.Equal(2, ui.WorldTexts.Count);
-        Assert.Equal(Vector3.One, ui.WorldTexts[1].WorldPosition);
+        Assert.Equal(2, host.Scene.Rendering.Texts.Count);
+        Assert.Equal(Vector3.One, ((WorldText)host.Scene.Rendering.Texts[1]).WorldPosition);
 
         host.Scene.Destroy(first);
         host.Scene.Destroy(second);
         host.Frame();
         Assert.Equal(new[] { c }, ui.WorldCanvases);
-        Assert.Empty(ui.WorldTexts);
+        Assert.Empty(host.Scene.Rendering.Texts);
     }
 }
