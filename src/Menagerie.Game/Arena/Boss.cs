@@ -1,0 +1,23 @@
+using Menagerie.Engine.Core;
+using Menagerie.Game.Flow;
+using Menagerie.Game.Players;
+using Menagerie.Game.Skills;
+
+namespace Menagerie.Game.Arena;
+
+/// <summary>Marks an enemy as the level's boss: its death unlocks <see cref="pet"/> and completes the level.</summary>
+public sealed class Boss : Component
+{
+    public Upgrades pet;
+
+    public void Die()
+    {
+        var game = GameManager.Instance;
+        var panels = game.panelManager;
+        var hud = panels.hudPanel.GetComponent<HUDPanel>()!;
+        hud.skillSelect.GetComponent<SkillUp>()!.SetBossToPet(pet);
+        panels.ChangeState(Panels.HUDPanel, false, 1);
+        game.SetState(GameState.Completed);
+        panels.ChangeState(Panels.LevelCompletePanel, true, 1);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Navigation;
+using Menagerie.Engine.Physics;
+using Menagerie.Game.Flow;
+using Menagerie.Game.Players;
+
+namespace Menagerie.Game.Arena;
+
+/// <summary>Chases the player, hurts it while touching, drops the pickups of a kill and dies.</summary>
+public sealed class Enemy : Component
+{
+    private static readonly Vector3 CoinOffset = new(1f, 1f, 0f);
+    private static readonly Vector3 GemOffset = new(0f, 1f, 0f);
+
+    public int damage;
+    public float speed;
+    public float turnSpeed;
+    public EnemyHealth health = null!;
+    public Entity XpTemplate = null!;
+    public Entity X2XpTemplate = null!;
+    public Entity coin = null!;
+    public Entity? dieParticle;
+    public Boss? boss;
+    public Transform player = null!;
+    public NavAgent agent = null!;
+    public Player? playerA;
+    public bool touched;
+
+    /// <summary>The one door through which every weapon hurts an enemy.</summary>
+    public void DoDamage(int damage) => health.DoDamage(damage);
+
+    public void DropXp()
+    {
+        var game = GameManager.Instance;
+        var position = Transform.Position;
+        if (Random.Value > 0.96f)
+        {
+            var dropped = Scene.Instantiate(coin, position + CoinOffset, Quaternion.Identity);
+            game.AddPickUp(dropped.GetComponent<PickUp>()!);
+        }
+
+        var gem = Random.Value > 0.95f ? X2XpTemplate : XpTemplate;
+        var gemCopy = Scene.Instantiate(gem, position + GemOffset, Quaternion.Identity);
+        game.AddPickUp(gemCopy.GetComponent<PickUp>()!);
+    }
+
+    public void Die()
+    {
+        boss = GetComponent<Boss>();
+        boss?.Die();
+
+        if (dieParticle is not null)
+        {
+            var particle = Scene.Instantiate(dieParticle, Transform.Position, Quaternion.Identity);
+            Scene.Destroy(particle, 1f);
+        }
+
+        GameManager.Instance.levelManager.currentLevel!.GetComponent<Level>()!.AddEnemyCount();
+        Scene.Destroy(Entity);
+    }
+
+    /// <summary>The first hit lands at the touch, then one per second of scaled time while the touch lasts.</summary>
+    public IEnumerator<Wait> DamageToPlayer()
+    {
+        while (touched)
+        {
+            playerA!.DoDamage(damage);
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        player = GameManager.Instance.GetPlayer();
+        agent = GetComponent<NavAgent>()!;
+        health = GetComponent<EnemyHealth>()!;
+        agent.Speed = speed;
+        agent.AngularSpeed = turnSpeed;
+    }
+
+    protected override void OnFrame()
+    {
+        // Outside play the agent keeps its last destination; only the chase stops.
+        if (GameManager.Instance.CheckState(GameState.Play))
+        {
+            agent.SetDestination(player.Position);
+        }
+    }
+
+    protected override void OnContactBegin(Collider other)
+    {
+        if (other.Entity.Tag == GameTags.Player)
+        {
+            playerA = other.Entity.GetComponentInParent<Player>();
+            touched = true;
+            StartRoutine(DamageToPlayer());
+        }
+    }
+
+    protected override void OnContactEnd(Collider other)
+    {
+        if (other.Entity.Tag == GameTags.Player)
+        {
+            touched = false;
+        }
+    }
+}

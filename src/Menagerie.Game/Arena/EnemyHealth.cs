@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.UI;
+using Menagerie.Game.Flow;
+
+namespace Menagerie.Game.Arena;
+
+/// <summary>An enemy's hit points and armor; shows a number per hit and, for a boss, keeps its bar up to date.</summary>
+public sealed class EnemyHealth : Component
+{
+    /// <summary>The bar keeps this tilt however the boss turns, so it always reads from the camera.</summary>
+    private static readonly Quaternion BarTilt = MathUtil.Euler(20f, 0f, 0f);
+
+    public int health;
+    public int max;
+    public int armor;
+    public Transform? healthBar;
+    public Image? fill;
+    public Entity damageText = null!;
+    public Entity? hurtParticle;
+    public Enemy enemy = null!;
+
+    private bool isBoss;
+
+    public void DoDamage(int damage)
+    {
+        // A hit below the armor is shrugged off without a number; the death check still runs.
+        if (damage >= armor)
+        {
+            health -= damage - armor;
+            SpawnDamageIndicator(damage - armor);
+        }
+
+        health = Math.Clamp(health, 0, max);
+        CheckHealth();
+    }
+
+    public void CheckHealth()
+    {
+        // An enemy already at 0 that is hit again before its removal dies again: the drop and the kill count repeat.
+        if (health <= 0)
+        {
+            enemy.DropXp();
+            enemy.Die();
+        }
+    }
+
+    public void SpawnDamageIndicator(float damage)
+    {
+        var position = Transform.Position;
+        var text = Scene.Instantiate(damageText, position, Quaternion.Identity);
+        text.GetComponent<DamageIndicator>()!.SetText(damage.ToString(CultureInfo.InvariantCulture));
+        Scene.Destroy(text, 1f);
+
+        if (hurtParticle is not null)
+        {
+            var particle = Scene.Instantiate(hurtParticle, position, Quaternion.Identity);
+            Scene.Destroy(particle, 1f);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        enemy = GetComponent<Enemy>()!;
+        isBoss = GetComponent<Boss>() is not null;
+    }
+
+    protected override void OnFrame()
+    {
+        if (isBoss && GameManager.Instance.CheckState(GameState.Play))
+        {
+            healthBar!.Rotation = BarTilt;
+            fill!.FillAmount = (1f / max) * health;
+        }
+    }
+}

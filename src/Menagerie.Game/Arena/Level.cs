@@ -1,0 +1,127 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Rendering;
+using Menagerie.Game.Flow;
+
+namespace Menagerie.Game.Arena;
+
+/// <summary>
+/// The wave spawner on the root of every level template: enemies on a far ring around the player,
+/// collectables on a nearer one, a pool that grows with stronger kinds, a shrinking interval, and the
+/// boss once enough enemies have fallen.
+/// </summary>
+public sealed class Level : Component
+{
+    /// <summary>Degrees to radians as the spawner has always turned them, in single precision.</summary>
+    public const float DegreesToRadians = 0.0174532924f;
+
+    public List<Entity> enemies = new();
+    public List<Entity> strongEnemies = new();
+    public List<Entity> collectables = new();
+    public Entity boss = null!;
+    public int enemyCountToBoss;
+    public float spawnTimer;
+    public int count;
+    public bool spawnEnemies = true;
+    public int timerReduceCount = 5;
+    public int spawnedEnemyCount;
+    public bool bossSpawned;
+    public bool started;
+    public Transform player = null!;
+
+    /// <summary>The two tones of this level's ground tiles, read by the endless ground.</summary>
+    public Color groundColor = new(0.45f, 0.62f, 0.36f);
+    public Color groundAccent = new(0.41f, 0.57f, 0.33f);
+
+    public void AddEnemyCount()
+    {
+        count++;
+        if (count >= enemyCountToBoss && !bossSpawned)
+        {
+            Scene.Instantiate(boss, FindRandomPoint(50, 40), Quaternion.Identity);
+            bossSpawned = true;
+            spawnEnemies = false;
+        }
+    }
+
+    /// <summary>A point on the flat ring between <paramref name="min"/> and <paramref name="max"/> around the player.</summary>
+    public Vector3 FindRandomPoint(float max, float min)
+    {
+        var angle = (float)Random.Range(0, 360) * DegreesToRadians;
+        var radius = Random.Range(min, max);
+        return player.Position + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+    }
+
+    public void FindPlayer() => StartRoutine(_findPlayer());
+
+    public void SpawnEnemies() => StartRoutine(_spawnEnemies());
+
+    public void SpawnCollectables() => StartRoutine(_spawnCollectables());
+
+    public void AddStrongEnemies() => StartRoutine(_addStrongEnemies(10f));
+
+    public void SpawnTimeReduce() => StartRoutine(_spawnTimeReduce());
+
+    public IEnumerator<Wait> _findPlayer()
+    {
+        yield return Wait.Seconds(0.5);
+        player = Scene.FindWithTag(GameTags.Player)!.Transform;
+        SpawnEnemies();
+    }
+
+    public IEnumerator<Wait> _spawnEnemies()
+    {
+        // The checks come before the wait, so a wait under way when spawning stops still ends in one spawn.
+        while (spawnEnemies && GameManager.Instance.CheckState(GameState.Play))
+        {
+            yield return Wait.Seconds(spawnTimer);
+            var template = enemies[Random.Range(0, enemies.Count)];
+            Scene.Instantiate(template, FindRandomPoint(50, 40), Quaternion.Identity);
+            spawnedEnemyCount++;
+            if (spawnedEnemyCount > enemyCountToBoss + 20)
+            {
+                spawnEnemies = false;
+            }
+        }
+    }
+
+    public IEnumerator<Wait> _spawnCollectables()
+    {
+        while (spawnEnemies)
+        {
+            yield return Wait.Seconds(15);
+            var template = collectables[Random.Range(0, collectables.Count)];
+            Scene.Instantiate(template, FindRandomPoint(30, 20), Quaternion.Identity);
+        }
+    }
+
+    public IEnumerator<Wait> _addStrongEnemies(float timer)
+    {
+        for (var i = 0; i < strongEnemies.Count; i++)
+        {
+            yield return Wait.Seconds(timer);
+            enemies.Add(strongEnemies[i]);
+        }
+    }
+
+    public IEnumerator<Wait> _spawnTimeReduce()
+    {
+        for (var i = 0; i < timerReduceCount; i++)
+        {
+            yield return Wait.Seconds(20);
+            spawnTimer -= 0.2f;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!started && GameManager.Instance.CheckState(GameState.Play))
+        {
+            FindPlayer();
+            SpawnCollectables();
+            AddStrongEnemies();
+            SpawnTimeReduce();
+            started = true;
+        }
+    }
+}

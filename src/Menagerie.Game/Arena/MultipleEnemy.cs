@@ -1,0 +1,21 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+
+namespace Menagerie.Game.Arena;
+
+/// <summary>A group template: at its start it releases <see cref="count"/> copies of one enemy at its own spot.</summary>
+public sealed class MultipleEnemy : Component
+{
+    public Entity enemy = null!;
+    public int count;
+
+    protected override void OnStart()
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Scene.Instantiate(enemy, Transform.Position, Quaternion.Identity);
+        }
+
+        Scene.Destroy(Entity, 1f);
+    }
+}
