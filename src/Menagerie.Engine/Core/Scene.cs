@@ -125,6 +125,7 @@ public sealed partial class Scene
     public Entity Instantiate(Entity template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = TemplateCloner.Clone(template, this);
+        _roots.Add(copy);
         copy.Transform.LocalPosition = position;
         copy.Transform.LocalRotation = rotation;
         if (parent is not null)
@@ -143,6 +144,7 @@ public sealed partial class Scene
     public Entity Instantiate(Entity template, Transform? parent = null)
     {
         var copy = TemplateCloner.Clone(template, this);
+        _roots.Add(copy);
         if (parent is not null)
         {
             _roots.Remove(copy);
