@@ -1,3 +1,4 @@
+using System.Numerics;
 using Menagerie.Engine.Core;
 
 namespace Menagerie.Engine.Navigation;
@@ -5,6 +6,15 @@ namespace Menagerie.Engine.Navigation;
 /// <summary>Moves the scene's navigation agents each frame, in scaled time.</summary>
 public sealed class NavigationSystem
 {
+    // Separation speed at full overlap, in multiples of the agent's own speed.
+    private const float SeparationStrength = 2f;
+
+    // Agents slower than this share of their top speed keep their heading, so a jostled crowd does not twitch.
+    private const float TurnThreshold = 0.05f;
+
+    private readonly List<NavAgent> _agents = new();
+    private readonly AgentGrid _grid = new();
+
     internal NavigationSystem(Scene scene)
     {
         Scene = scene;
@@ -12,11 +22,119 @@ public sealed class NavigationSystem
 
     public Scene Scene { get; }
 
+    /// <summary>The agents moved each step: those enabled on active entities.</summary>
+    public IReadOnlyList<NavAgent> Agents => _agents;
+
+    internal void Add(NavAgent agent)
+    {
+        agent.SystemIndex = _agents.Count;
+        _agents.Add(agent);
+    }
+
+    internal void Remove(NavAgent agent)
+    {
+        var index = agent.SystemIndex;
+        if (index < 0 || index >= _agents.Count || !ReferenceEquals(_agents[index], agent))
+        {
+            return;
+        }
+
+        var last = _agents.Count - 1;
+        if (index != last)
+        {
+            _agents[index] = _agents[last];
+            _agents[index].SystemIndex = index;
+        }
+
+        _agents.RemoveAt(last);
+        agent.SystemIndex = -1;
+        agent.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>One navigation step of <paramref name="scaledSeconds"/>; nothing moves while the time scale is 0.</summary>
     internal void Step(float scaledSeconds)
     {
+        if (scaledSeconds <= 0f || _agents.Count == 0)
+        {
+            return;
+        }
+
+        // Every agent separates from where its neighbours stood at the start of the step, so the order of the list does not matter.
+        _grid.Build(_agents);
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            var agent = _agents[i];
+            if (agent.IsStopped)
+            {
+                agent.Velocity = Vector3.Zero;
+                continue;
+            }
+
+            var position = _grid.PositionOf(i);
+            var desired = DesiredVelocity(agent, position, scaledSeconds);
+            var current = new Vector2(agent.Velocity.X, agent.Velocity.Z);
+            var velocity = agent.Acceleration > 0f ? MoveTowards(current, desired, agent.Acceleration * scaledSeconds) : desired;
+            var push = _grid.Separate(i, ref velocity);
+            if (push.LengthSquared() > 1f)
+            {
+                push = Vector2.Normalize(push);
+            }
+
+            velocity += push * (MathF.Max(agent.Speed, 1f) * SeparationStrength);
+            Move(agent, position, velocity, scaledSeconds);
+        }
     }
 
     internal void Clear()
     {
+        foreach (var agent in _agents)
+        {
+            agent.SystemIndex = -1;
+        }
+
+        _agents.Clear();
+    }
+
+    private static Vector2 DesiredVelocity(NavAgent agent, Vector2 position, float seconds)
+    {
+        if (!agent.HasPath)
+        {
+            return Vector2.Zero;
+        }
+
+        var toDestination = MathUtil.Ground(agent.Destination) - position;
+        var distance = toDestination.Length();
+        var remaining = distance - agent.StoppingDistance;
+        if (remaining <= 1e-4f)
+        {
+            return Vector2.Zero;
+        }
+
+        // Brake so the agent stops on its mark instead of running past it.
+        var braking = agent.Acceleration > 0f ? MathF.Sqrt(2f * agent.Acceleration * remaining) : float.MaxValue;
+        var speed = MathF.Min(MathF.Min(agent.Speed, braking), remaining / seconds);
+        return toDestination / distance * speed;
+    }
+
+    private static void Move(NavAgent agent, Vector2 position, Vector2 velocity, float seconds)
+    {
+        agent.Velocity = new Vector3(velocity.X, 0f, velocity.Y);
+        var transform = agent.Transform;
+        var next = position + (velocity * seconds);
+        transform.Position = new Vector3(next.X, transform.Position.Y, next.Y);
+
+        var speed = velocity.Length();
+        if (agent.UpdateRotation && speed > TurnThreshold * MathF.Max(agent.Speed, 1e-3f))
+        {
+            var target = MathUtil.LookRotation(new Vector3(velocity.X, 0f, velocity.Y));
+            transform.Rotation = MathUtil.RotateTowards(transform.Rotation, target, agent.AngularSpeed * seconds);
+        }
+    }
+
+    private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
+    {
+        var delta = target - current;
+        var length = delta.Length();
+        return length <= maxDelta || length < 1e-9f ? target : current + (delta / length * maxDelta);
     }
 }

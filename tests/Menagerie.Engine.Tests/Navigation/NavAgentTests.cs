@@ -1,0 +1,146 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Navigation;
+
+namespace Menagerie.Engine.Tests.Navigation;
+
+public class NavAgentTests
+{
+    private static (SceneHost Host, NavAgent Agent) MakeAgent(Vector3 start)
+    {
+        NavAgent agent = null!;
+        var host = new SceneHost(scene =>
+        {
+            var entity = scene.CreateEntity("walker");
+            entity.Transform.Position = start;
+            agent = entity.AddComponent<NavAgent>();
+            agent.Speed = 4f;
+            agent.AngularSpeed = 360f;
+            agent.Acceleration = 10f;
+        });
+        return (host, agent);
+    }
+
+    [Fact]
+    public void An_agent_walks_to_its_destination_on_the_ground_and_turns_toward_its_motion()
+    {
+        var (host, agent) = MakeAgent(new Vector3(0f, 0.5f, 0f));
+        using var _ = host;
+        agent.SetDestination(new Vector3(10f, 3f, 0f));
+
+        host.Step(1);
+        Assert.InRange(agent.Velocity.Length(), 3.9f, 4.0001f);
+        Assert.True(MathUtil.Angle(agent.Transform.Forward, Vector3.UnitX) < 1f);
+
+        host.Step(3);
+        var position = agent.Transform.Position;
+        Assert.Equal(10f, position.X, 0.01f);
+        Assert.Equal(0.5f, position.Y, 1e-5f);
+        Assert.Equal(0f, position.Z, 0.01f);
+        Assert.Equal(0f, agent.Velocity.Length(), 0.01f);
+        Assert.True(agent.HasPath);
+    }
+
+    [Fact]
+    public void Turning_is_limited_by_the_angular_speed()
+    {
+        var (host, agent) = MakeAgent(Vector3.Zero);
+        using var _ = host;
+        agent.AngularSpeed = 90f;
+        agent.Acceleration = 0f;
+        agent.SetDestination(new Vector3(0f, 0f, -20f));
+
+        host.Step(1);
+        Assert.Equal(90f, MathUtil.Angle(agent.Transform.Forward, Vector3.UnitZ), 2f);
+        host.Step(1.1);
+        Assert.True(MathUtil.Angle(agent.Transform.Forward, -Vector3.UnitZ) < 1f);
+    }
+
+    [Theory]
+    [InlineData("time scale 0")]
+    [InlineData("stopped")]
+    [InlineData("path reset")]
+    [InlineData("disabled")]
+    public void An_agent_stands_still(string why)
+    {
+        var (host, agent) = MakeAgent(Vector3.Zero);
+        using var _ = host;
+        agent.SetDestination(new Vector3(10f, 0f, 10f));
+        switch (why)
+        {
+            case "time scale 0":
+                host.World.Time.TimeScale = 0f;
+                break;
+            case "stopped":
+                agent.IsStopped = true;
+                break;
+            case "path reset":
+                agent.ResetPath();
+                break;
+            case "disabled":
+                agent.Enabled = false;
+                break;
+        }
+
+        host.Step(1);
+        Assert.Equal(Vector3.Zero, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void A_crowd_sent_to_one_point_spreads_around_it_instead_of_stacking()
+    {
+        const int count = 80;
+        const float radius = 0.5f;
+        var agents = new List<NavAgent>();
+        using var host = new SceneHost(scene =>
+        {
+            var template = scene.CreateTemplate("enemy");
+            var prototype = template.AddComponent<NavAgent>();
+            prototype.Radius = radius;
+            prototype.Speed = 4f;
+            for (var i = 0; i < count; i++)
+            {
+                var angle = i * 2.4f;
+                var distance = 8f + (i % 7);
+                var start = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
+                agents.Add(scene.Instantiate(template, start, Quaternion.Identity).GetComponent<NavAgent>()!);
+            }
+        });
+
+        foreach (var agent in agents)
+        {
+            agent.SetDestination(Vector3.Zero);
+        }
+
+        var closest = float.MaxValue;
+        for (var second = 0; second < 10; second++)
+        {
+            host.Step(1);
+            if (second >= 4)
+            {
+                closest = MathF.Min(closest, ClosestPair(agents));
+            }
+        }
+
+        Assert.True(closest > 0.7f * 2f * radius, $"closest pair {closest}");
+
+        // They did gather: the packed crowd fits in a disc not much wider than its area needs.
+        var farthest = agents.Max(a => a.Transform.Position.Length());
+        Assert.True(farthest < 1.5f * radius * MathF.Sqrt(count), $"farthest {farthest}");
+    }
+
+    private static float ClosestPair(List<NavAgent> agents)
+    {
+        var closest = float.MaxValue;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            for (var j = i + 1; j < agents.Count; j++)
+            {
+                closest = MathF.Min(closest, Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position));
+            }
+        }
+
+        return closest;
+    }
+}
