@@ -1,3 +1,4 @@
+using System.Security;
 using Menagerie.Engine.Core;
 
 namespace Menagerie.Game.Flow;
@@ -6,4 +7,57 @@ namespace Menagerie.Game.Flow;
 public sealed class FileManager : Component
 {
     public string dataPath = "/file.data";
+
+    /// <summary>The marker file: <see cref="dataPath"/> joined under the data folder, never outside it.</summary>
+    public string FilePath => Path.Combine(World.Settings.DataPath, dataPath.TrimStart('/', '\\'));
+
+    /// <summary>Creates the marker file empty and closes it; a failure is logged and ignored.</summary>
+    public void Save() => Touch(FileMode.Create, FileAccess.Write, "create");
+
+    /// <summary>Opens the existing marker file and closes it; a failure is logged and ignored.</summary>
+    public void Load() => Touch(FileMode.Open, FileAccess.Read, "open");
+
+    /// <summary>Deletes the marker file; a failure is logged and ignored.</summary>
+    public void Delete()
+    {
+        var path = FilePath;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (IsFileError(exception))
+        {
+            Log.Error($"Could not delete the save marker {path}: {exception.Message}");
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (File.Exists(FilePath))
+        {
+            Load();
+        }
+        else
+        {
+            Save();
+        }
+    }
+
+    private void Touch(FileMode mode, FileAccess access, string verb)
+    {
+        var path = FilePath;
+        try
+        {
+            // Opened and closed at once: the marker is never written or read.
+            using var stream = new FileStream(path, mode, access);
+        }
+        catch (Exception exception) when (IsFileError(exception))
+        {
+            Log.Error($"Could not {verb} the save marker {path}: {exception.Message}");
+        }
+    }
+
+    private static bool IsFileError(Exception exception) =>
+        exception is IOException or UnauthorizedAccessException or SecurityException
+            or ArgumentException or NotSupportedException;
 }

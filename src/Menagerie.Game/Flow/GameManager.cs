@@ -50,9 +50,11 @@ public sealed class GameManager : Component
     /// <summary>Sends every registered pickup to the player, in registration order, and empties the registry.</summary>
     public void CollectAll()
     {
-        foreach (var pick in pickUps)
+        // Indexed, so a pickup registered from inside Collect cannot break the walk.
+        for (var i = 0; i < pickUps.Count; i++)
         {
             // A pickup already collected and destroyed on its own leaves a dead entry.
+            var pick = pickUps[i];
             if (pick.IsAlive)
             {
                 pick.Collect(player);
@@ -116,7 +118,7 @@ public sealed class GameManager : Component
         }
     }
 
-    private void Replay() => World.Scenes.ReloadActive();
+    private void Replay() => World.Scenes.LoadScene(Scene.Name);
 
     private void OnInitialized() => World.Analytics.GameplayStarted();
 }

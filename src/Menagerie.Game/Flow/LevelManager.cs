@@ -1,3 +1,4 @@
+using System.Numerics;
 using Menagerie.Engine.Core;
 
 namespace Menagerie.Game.Flow;
@@ -5,7 +6,15 @@ namespace Menagerie.Game.Flow;
 /// <summary>Chooses and instantiates the level of this load and keeps the level counters.</summary>
 public sealed class LevelManager : Component
 {
+    public const string LevelKey = "Level";
+    public const string LevelIndexKey = "LevelIndex";
+    public const string SessionKey = "Session";
     public const string LevelUpKey = "LevelUp";
+
+    public const int LevelDefault = 1;
+    public const int LevelIndexDefault = 0;
+    public const int SessionDefault = 1;
+    public const int LevelUpDefault = 0;
 
     public List<Entity> levels = new();
     public List<Entity> bonusLevels = new();
@@ -18,9 +27,82 @@ public sealed class LevelManager : Component
 
     public bool IsBonusLevel => isBonusLevel;
 
-    public int GetLevel() => Preferences.GetInt("Level", 1);
+    public int GetLevel() => Preferences.GetInt(LevelKey, LevelDefault);
 
     public void LevelUp(bool state) => Preferences.SetInt(LevelUpKey, state ? 1 : 0);
 
-    public bool IsLevelUp() => Preferences.GetInt(LevelUpKey, 0) == 1;
+    public bool IsLevelUp() => Preferences.GetInt(LevelUpKey, LevelUpDefault) == 1;
+
+    /// <summary>Instantiates this load's level at the origin: a bonus template in a bonus session, else the stored regular one.</summary>
+    public void SpawnLevel()
+    {
+        if (levels.Count == 0)
+        {
+            return;
+        }
+
+        var bonus = CheckBonusLevel();
+        var template = (bonus ? bonusLevels : levels)[FindLevelIndex()];
+        currentLevel = Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+    }
+
+    /// <summary>Records a won level: regular wins move the level on, every win counts a session and sets the level-up flag.</summary>
+    public void SaveLevel()
+    {
+        if (!isBonusLevel)
+        {
+            var level = GetLevel() + 1;
+            Preferences.SetInt(LevelKey, level);
+            var index = level > levels.Count ? GenerateRandomIndex() : GetLevelIndex() + 1;
+            Preferences.SetInt(LevelIndexKey, index);
+        }
+
+        Preferences.SetInt(SessionKey, GetSession() + 1);
+        LevelUp(true);
+    }
+
+    protected override void OnStart() => SpawnLevel();
+
+    private int GetSession() => Preferences.GetInt(SessionKey, SessionDefault);
+
+    private int GetLevelIndex() => Preferences.GetInt(LevelIndexKey, LevelIndexDefault);
+
+    private bool CheckBonusLevel()
+    {
+        // A step of 0 makes no session a bonus session.
+        isBonusLevel = hasBonusLevel && bonusLevelStep != 0 && GetSession() % bonusLevelStep == 0;
+        if (isBonusLevel && bonusLevels.Count == 0)
+        {
+            // Scene data without bonus templates: the session plays, and counts, as a regular level.
+            Log.Warning("A bonus session came up but there are no bonus levels; playing a regular level.");
+            isBonusLevel = false;
+        }
+
+        return isBonusLevel;
+    }
+
+    /// <summary>A fresh random bonus template on every load of a bonus session; the stored index otherwise.</summary>
+    private int FindLevelIndex() => isBonusLevel ? Random.Range(0, bonusLevels.Count) : GetLevelIndex();
+
+    /// <summary>A random regular index from randomIndex up, never the one just played.</summary>
+    private int GenerateRandomIndex()
+    {
+        var current = GetLevelIndex();
+        if (levels.Count - randomIndex < 2)
+        {
+            // With one candidate or none the draw could never avoid the current index: keep a sole
+            // different candidate, else stay on the current level.
+            var sole = randomIndex;
+            return levels.Count - randomIndex == 1 && sole != current ? sole : current;
+        }
+
+        int index;
+        do
+        {
+            index = Random.Range(randomIndex, levels.Count);
+        }
+        while (index == current);
+
+        return index;
+    }
 }

@@ -1,0 +1,48 @@
+using Menagerie.Engine.Animation;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.UI;
+using Menagerie.Game.Economy;
+
+namespace Menagerie.Game.Flow;
+
+/// <summary>The first screen of every load: reveals the title, then the play button, the start upgrades and the coins; Play starts the run.</summary>
+public sealed class HomePanel : Component
+{
+    public const string FadeOutState = "FadeOut";
+
+    public Entity title = null!;
+    public Entity button = null!;
+    public Entity upgradeBut = null!;
+    public Entity coin = null!;
+    public Label coinText = null!;
+
+    /// <summary>Bound to the play button: the run starts now, the HUD replaces this panel a second later.</summary>
+    public void Play()
+    {
+        GetComponent<Animator>()!.Play(FadeOutState);
+        var panels = GameManager.Instance.panelManager;
+        panels.ChangeState(Panels.HomePanel, false, 1);
+        GameManager.Instance.gameState = GameState.Play;
+        panels.ChangeState(Panels.HUDPanel, true, 1);
+    }
+
+    public void UpdateCoinText() => coinText.Text = GameManager.Instance.coinManager.GetTotalCoin().ToString();
+
+    protected override void OnShown()
+    {
+        CoinManager.UpdateCoinText += UpdateCoinText;
+        StartRoutine(WaitAndEnable(0.4f, title));
+        StartRoutine(WaitAndEnable(0.8f, button));
+        StartRoutine(WaitAndEnable(0.8f, upgradeBut));
+        StartRoutine(WaitAndEnable(0.8f, coin));
+        UpdateCoinText();
+    }
+
+    protected override void OnHidden() => CoinManager.UpdateCoinText -= UpdateCoinText;
+
+    private IEnumerator<Wait> WaitAndEnable(float delay, Entity target)
+    {
+        yield return Wait.Seconds(delay);
+        target.SetActive(true);
+    }
+}
