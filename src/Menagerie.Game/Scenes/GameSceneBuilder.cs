@@ -7,14 +7,12 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var parts = new GameSceneParts
-        {
-            GameFlow = scene.CreateEntity("GameFlow"),
-            Canvas = scene.CreateEntity("Canvas"),
-        };
-        parts.HudPanel = scene.CreateEntity("HUDPanel", parts.Canvas.Transform);
+        var parts = new GameSceneParts();
+        GameFlowBuilder.Build(scene, parts);
+        PanelBuilder.Build(scene, parts);
         PlayerBuilder.Build(scene, parts);
         LevelBuilder.Build(scene, parts);
         GroundBuilder.Build(scene, parts);
+        GameFlowBuilder.Wire(parts);
     }
 }

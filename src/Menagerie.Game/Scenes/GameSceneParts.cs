@@ -11,7 +11,16 @@ public sealed class GameSceneParts
     /// <summary>The screen canvas that holds the panels.</summary>
     public Entity Canvas { get; set; } = null!;
 
+    public Entity HomePanel { get; set; } = null!;
+
+    /// <summary>The in-run HUD panel; its skill-selection child carries the skill offer component.</summary>
     public Entity HudPanel { get; set; } = null!;
+
+    public Entity LevelCompletePanel { get; set; } = null!;
+
+    public Entity GameOverPanel { get; set; } = null!;
+
+    public Entity ChestPanel { get; set; } = null!;
 
     public Entity Player { get; set; } = null!;
 

@@ -1,12 +1,25 @@
+using Menagerie.Engine.UI;
 using Menagerie.Engine.Core;
+using Menagerie.Game.Flow;
+using L = Menagerie.Game.Scenes.PanelLayout;
 
 namespace Menagerie.Game.Scenes;
 
-/// <summary>The loading scene: a title and a loading bar.</summary>
+/// <summary>The loading scene: the title and a loading bar that fills while the game scene loads.</summary>
 public static class LoadingSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        scene.CreateEntity("Loading");
+        var canvas = UiWidgets.ScreenCanvas(scene, "Canvas");
+        UiWidgets.Backdrop(UiWidgets.Panel(scene, "Backdrop", canvas.Transform), L.Backdrop);
+        UiWidgets.Text(scene, "Title", canvas.Transform, L.LoadingTitle, PanelBuilder.Title, L.TitleFontSize, L.TitleColor).Bold = true;
+
+        var track = UiWidgets.Box(scene, "LoadingBar", canvas.Transform, L.LoadingBar, L.BarTrackColor);
+        var fill = UiWidgets.Panel(scene, "Fill", track.Transform).AddComponent<Image>();
+        fill.Color = L.BarFillColor;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+
+        scene.CreateEntity("SceneLoader").AddComponent<SceneLoader>().loadingSlider = fill;
     }
 }

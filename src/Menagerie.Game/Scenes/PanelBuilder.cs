@@ -1,0 +1,98 @@
+using Menagerie.Engine.Animation;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.UI;
+using Menagerie.Game.Flow;
+using Menagerie.Game.Players;
+using Menagerie.Game.Skills;
+using L = Menagerie.Game.Scenes.PanelLayout;
+
+namespace Menagerie.Game.Scenes;
+
+/// <summary>
+/// The screen canvas and its five panels. Every panel starts hidden (the panel manager shows them), and
+/// so do the children that a panel reveals one after another.
+/// </summary>
+public static class PanelBuilder
+{
+    public const string Title = "Menagerie";
+
+    public static void Build(Scene scene, GameSceneParts parts)
+    {
+        parts.Canvas = UiWidgets.ScreenCanvas(scene, "Canvas");
+        var canvas = parts.Canvas.Transform;
+        parts.HomePanel = BuildHome(scene, canvas);
+        parts.HudPanel = BuildHud(scene, canvas);
+        parts.LevelCompletePanel = BuildLevelComplete(scene, canvas);
+        parts.GameOverPanel = BuildGameOver(scene, canvas);
+        parts.ChestPanel = UiWidgets.Panel(scene, "ChestPanel", canvas);
+        parts.ChestPanel.SetActive(false);
+    }
+
+    private static Entity BuildHome(Scene scene, Transform canvas)
+    {
+        var panel = UiWidgets.Panel(scene, "HomePanel", canvas);
+        UiWidgets.Backdrop(panel, L.Backdrop);
+        panel.AddComponent<Animator>();
+        var home = panel.AddComponent<HomePanel>();
+
+        home.title = UiWidgets.Text(scene, "Title", panel.Transform, L.HomeTitle, Title, L.TitleFontSize, L.TitleColor).Entity;
+        home.title.GetComponent<Label>()!.Bold = true;
+
+        var play = UiWidgets.Button(scene, "PlayButton", panel.Transform, L.HomePlayButton, "Play", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
+        play.Clicked += home.Play;
+        home.button = play.Entity;
+
+        // The start upgrades fill this group with their buttons.
+        home.upgradeBut = UiWidgets.Group(scene, "StartUpgrades", panel.Transform, L.HomeUpgradeGroup);
+
+        home.coin = UiWidgets.Group(scene, "Coin", panel.Transform, L.HomeCoinGroup);
+        UiWidgets.Box(scene, "CoinIcon", home.coin.Transform, L.CoinIcon, L.CoinColor);
+        home.coinText = UiWidgets.Text(scene, "CoinText", home.coin.Transform, L.CoinText, "0", L.CoinFontSize, L.CoinColor);
+        home.coinText.Alignment = TextAlignment.Right;
+
+        Hide(panel, home.title, home.button, home.upgradeBut, home.coin);
+        return panel;
+    }
+
+    private static Entity BuildHud(Scene scene, Transform canvas)
+    {
+        var panel = UiWidgets.Panel(scene, "HUDPanel", canvas);
+        var hud = panel.AddComponent<HUDPanel>();
+        hud.skillSelect = UiWidgets.Panel(scene, "SkillSelect", panel.Transform);
+        hud.skillSelect.AddComponent<SkillUp>();
+        Hide(panel, hud.skillSelect);
+        return panel;
+    }
+
+    private static Entity BuildLevelComplete(Scene scene, Transform canvas)
+    {
+        var panel = UiWidgets.Panel(scene, "LevelCompletePanel", canvas);
+        UiWidgets.Backdrop(panel, L.Backdrop);
+        UiWidgets.Text(scene, "Headline", panel.Transform, L.Headline, "Level Complete", L.HeadlineFontSize, L.TitleColor);
+        var next = UiWidgets.Button(scene, "ContinueButton", panel.Transform, L.CentreButton, "Continue", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
+        next.Clicked += () => GameManager.Instance.SetState(GameState.Replay);
+        Hide(panel);
+        return panel;
+    }
+
+    private static Entity BuildGameOver(Scene scene, Transform canvas)
+    {
+        var panel = UiWidgets.Panel(scene, "GameOverPanel", canvas);
+        UiWidgets.Backdrop(panel, L.GameOverBackdrop);
+        var gameOver = panel.AddComponent<GameOverPanel>();
+        gameOver.tryAgainText = UiWidgets.Text(scene, "TryAgain", panel.Transform, L.Headline, "Try Again", L.HeadlineFontSize, L.TitleColor).Entity;
+        var replay = UiWidgets.Button(scene, "ReplayButton", panel.Transform, L.CentreButton, "Replay", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
+        replay.Clicked += gameOver.Replay;
+        gameOver.replayButton = replay.Entity;
+        Hide(panel, gameOver.tryAgainText, gameOver.replayButton);
+        return panel;
+    }
+
+    private static void Hide(params Entity[] entities)
+    {
+        foreach (var entity in entities)
+        {
+            entity.SetActive(false);
+        }
+    }
+}

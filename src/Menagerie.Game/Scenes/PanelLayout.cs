@@ -1,0 +1,41 @@
+using Menagerie.Engine.Rendering;
+
+namespace Menagerie.Game.Scenes;
+
+/// <summary>
+/// The screens' layout in reference pixels (1080 × 1920, portrait, y up), their font sizes and colours.
+/// Anchors: (0.5, 1) top centre, (0.5, 0) bottom centre, (1, 1) top-right corner, (0.5, 0.5) centre.
+/// </summary>
+public static class PanelLayout
+{
+    // Home: a big title near the top, the play button on the lower third, the start upgrades below it,
+    // the coin group in the top-right corner.
+    public static readonly UiBox HomeTitle = UiBox.At(0.5f, 1f, 0, -340, 980, 260);
+    public static readonly UiBox HomePlayButton = UiBox.At(0.5f, 0f, 0, 540, 640, 200);
+    public static readonly UiBox HomeUpgradeGroup = UiBox.At(0.5f, 0f, 0, 150, 960, 320);
+    public static readonly UiBox HomeCoinGroup = UiBox.At(1f, 1f, -40, -40, 360, 110);
+    public static readonly UiBox CoinIcon = UiBox.At(0f, 0.5f, 0, 0, 96, 96);
+    public static readonly UiBox CoinText = UiBox.At(1f, 0.5f, 0, 0, 240, 100);
+
+    // Game over and level complete: a headline above the centre, the button below it.
+    public static readonly UiBox Headline = UiBox.At(0.5f, 0.5f, 0, 260, 980, 220);
+    public static readonly UiBox CentreButton = UiBox.At(0.5f, 0.5f, 0, -260, 640, 200);
+
+    // Loading: the title at the centre, the bar low on the screen.
+    public static readonly UiBox LoadingTitle = UiBox.At(0.5f, 0.5f, 0, 200, 980, 260);
+    public static readonly UiBox LoadingBar = UiBox.At(0.5f, 0f, 0, 420, 800, 48);
+
+    public const float TitleFontSize = 150f;
+    public const float HeadlineFontSize = 120f;
+    public const float ButtonFontSize = 96f;
+    public const float CoinFontSize = 72f;
+
+    public static readonly Color Backdrop = Color.FromHex("#10141CD9");
+    public static readonly Color GameOverBackdrop = Color.FromHex("#2A0E12D9");
+    public static readonly Color TitleColor = Color.White;
+    public static readonly Color ButtonColor = Color.FromHex("#F2A93B");
+    public static readonly Color ButtonTextColor = Color.FromHex("#1B1F2A");
+    public static readonly Color CoinColor = Color.FromHex("#FFD23F");
+    public static readonly Color BarTrackColor = Color.FromHex("#2A3140");
+    public static readonly Color BarFillColor = Color.FromHex("#5BD16B");
+}

@@ -1,0 +1,90 @@
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Rendering;
+using Menagerie.Engine.UI;
+
+namespace Menagerie.Game.Scenes;
+
+/// <summary>Small makers of UI entities for the screen builders: panels, boxes, texts and buttons.</summary>
+public static class UiWidgets
+{
+    /// <summary>A screen canvas at the root of the scene.</summary>
+    public static Entity ScreenCanvas(Scene scene, string name)
+    {
+        var entity = scene.CreateEntity(name);
+        entity.AddComponent<Canvas>();
+        return entity;
+    }
+
+    /// <summary>An entity whose rectangle fills its parent's.</summary>
+    public static Entity Panel(Scene scene, string name, Transform parent)
+    {
+        var entity = scene.CreateEntity(name, parent);
+        entity.AddComponent<RectTransform>().Stretch();
+        return entity;
+    }
+
+    /// <summary>An empty entity placed by <paramref name="box"/>, to group widgets.</summary>
+    public static Entity Group(Scene scene, string name, Transform parent, UiBox box)
+    {
+        var entity = scene.CreateEntity(name, parent);
+        Place(entity, box);
+        return entity;
+    }
+
+    public static RectTransform Place(Entity entity, UiBox box)
+    {
+        var rect = entity.GetComponent<RectTransform>() ?? entity.AddComponent<RectTransform>();
+        rect.AnchorMin = box.Anchor;
+        rect.AnchorMax = box.Anchor;
+        rect.Pivot = box.Anchor;
+        rect.AnchoredPosition = box.Position;
+        rect.SizeDelta = box.Size;
+        return rect;
+    }
+
+    /// <summary>A plain colour filling its parent, catching presses so nothing beneath takes them.</summary>
+    public static Image Backdrop(Entity panel, Color color)
+    {
+        var image = panel.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static Image Box(Scene scene, string name, Transform parent, UiBox box, Color color)
+    {
+        var entity = scene.CreateEntity(name, parent);
+        Place(entity, box);
+        var image = entity.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static Label Text(Scene scene, string name, Transform parent, UiBox box, string text, float fontSize, Color color)
+    {
+        var entity = scene.CreateEntity(name, parent);
+        Place(entity, box);
+        return Write(entity, text, fontSize, color);
+    }
+
+    /// <summary>A coloured button with a centred caption on a child that fills it.</summary>
+    public static Button Button(Scene scene, string name, Transform parent, UiBox box, string caption, float fontSize, Color color, Color captionColor)
+    {
+        var entity = scene.CreateEntity(name, parent);
+        Place(entity, box);
+        entity.AddComponent<Image>().Color = color;
+        var button = entity.AddComponent<Button>();
+        var captionEntity = Panel(scene, "Caption", entity.Transform);
+        var label = Write(captionEntity, caption, fontSize, captionColor);
+        label.Bold = true;
+        return button;
+    }
+
+    private static Label Write(Entity entity, string text, float fontSize, Color color)
+    {
+        var label = entity.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        return label;
+    }
+}
