@@ -1,0 +1,41 @@
+using Menagerie.Engine.Core;
+using Menagerie.Engine.UI;
+using Menagerie.Game.Flow;
+using Menagerie.Game.Players;
+using Menagerie.Game.Scenes;
+
+namespace Menagerie.Game.Tests.Flow;
+
+public class GameSceneTests
+{
+    [Fact]
+    public void The_app_loads_the_game_scene_shows_home_and_Play_starts_the_run()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("menagerie-scene-").FullName;
+        try
+        {
+            using var host = new SceneHost();
+            host.World.Settings.DataPath = dataDir;
+            GameScenes.Register(host.World.Scenes);
+            host.World.Scenes.LoadNow(0);
+            host.RunUntil(() => host.Scene.Name == GameScenes.Game);
+
+            var game = GameManager.Instance;
+            Assert.Same(host.Scene.Find("Player")!.Transform, game.GetPlayer());
+            Assert.Same(host.Scene.Find("HUDPanel")!.GetComponent<HUDPanel>()!.skillSelect, game.GetSkillUp().Entity);
+            Assert.NotEmpty(game.levelManager.levels);
+            host.RunUntil(() => game.panelManager.homePanel.GetComponent<HomePanel>()!.button.ActiveSelf, timeoutSeconds: 2);
+            Assert.NotNull(game.levelManager.currentLevel);
+            Assert.True(File.Exists(Path.Combine(dataDir, "file.data")));
+
+            game.panelManager.homePanel.GetComponent<HomePanel>()!.button.GetComponent<Button>()!.Click();
+            Assert.True(game.CheckState(GameState.Play));
+            host.RunUntil(() => game.panelManager.hudPanel.ActiveSelf, timeoutSeconds: 1.5);
+            Assert.False(game.panelManager.homePanel.ActiveSelf);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}
