@@ -1,0 +1,92 @@
+namespace Menagerie.Engine.Platform;
+
+/// <summary>
+/// The folder that holds the saves, the log and the reports, and the names of the files in it.
+/// Resolved once at launch: <c>--data-dir</c>, else <c>MENAGERIE_DATA_DIR</c>, else
+/// <c>$XDG_DATA_HOME/menagerie</c>, else <c>~/.local/share/menagerie</c>.
+/// </summary>
+public sealed class DataFolder
+{
+    public const string EnvironmentVariable = "MENAGERIE_DATA_DIR";
+
+    public DataFolder(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    /// <summary>The folder's full path.</summary>
+    public string Path { get; }
+
+    /// <summary>The marker file the game's file manager keeps.</summary>
+    public string MarkerFile => System.IO.Path.Combine(Path, "file.data");
+
+    public string LogFile => System.IO.Path.Combine(Path, "menagerie.log");
+
+    public string AnalyticsFile => System.IO.Path.Combine(Path, "analytics.jsonl");
+
+    public string PreferencesFile => System.IO.Path.Combine(Path, PreferencesStore.FileName);
+
+    /// <summary>
+    /// Picks the folder from the command-line option, the environment and the home folder, touching nothing.
+    /// Empty values count as unset; a relative <c>XDG_DATA_HOME</c> is ignored, as the XDG rules ask.
+    /// </summary>
+    /// <exception cref="DataFolderException">No rule gives a folder (no option, no variables, no home).</exception>
+    public static string Resolve(string? dataDirOption, Func<string, string?> environment, string? homeDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (!string.IsNullOrWhiteSpace(dataDirOption))
+        {
+            return dataDirOption;
+        }
+
+        var fromVariable = environment(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(fromVariable))
+        {
+            return fromVariable;
+        }
+
+        var xdgDataHome = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome))
+        {
+            return System.IO.Path.Combine(xdgDataHome, "menagerie");
+        }
+
+        if (!string.IsNullOrWhiteSpace(homeDirectory))
+        {
+            return System.IO.Path.Combine(homeDirectory, ".local", "share", "menagerie");
+        }
+
+        throw new DataFolderException(
+            $"Cannot find a data folder: no home folder is known. Pass --data-dir DIR or set {EnvironmentVariable}.");
+    }
+
+    /// <summary>Resolves the folder with this process's environment and home folder (does not create it).</summary>
+    public static DataFolder FromEnvironment(string? dataDirOption)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return new DataFolder(Resolve(dataDirOption, Environment.GetEnvironmentVariable, home));
+    }
+
+    /// <summary>Creates the folder if it is missing and returns this.</summary>
+    /// <exception cref="DataFolderException">The folder cannot be created (a file in the way, no permission, ...).</exception>
+    public DataFolder Ensure()
+    {
+        Ensure(Path);
+        return this;
+    }
+
+    /// <summary>Creates the folder at <paramref name="path"/> if it is missing and returns its full path.</summary>
+    /// <exception cref="DataFolderException">The folder cannot be created (a file in the way, no permission, ...).</exception>
+    public static string Ensure(string path)
+    {
+        try
+        {
+            return Directory.CreateDirectory(path).FullName;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new DataFolderException($"Cannot create the data folder {path}: {exception.Message}", exception);
+        }
+    }
+}
