@@ -84,6 +84,11 @@ public static class CommandLine
             return "--headless needs --seconds N or --runs N.";
         }
 
+        if (options.Headless && options.Runs is not null && options.Seconds is null && !options.Bot)
+        {
+            return "--runs without --bot never ends (nobody presses Play): add --bot or --seconds N.";
+        }
+
         if (!options.Headless && (options.Seconds is not null || options.Runs is not null))
         {
             return "--seconds and --runs are for --headless runs.";

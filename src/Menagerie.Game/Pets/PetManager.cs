@@ -8,5 +8,8 @@ public class PetManager : Component
 {
     public List<Upgrades> ownedPets = new();
 
+    /// <summary>How many pets the player owns in this run.</summary>
+    public int PetCount => ownedPets.Count;
+
     public virtual void AddPet(Upgrades pet) => ownedPets.Add(pet);
 }

@@ -7,6 +7,10 @@ public class XPManager : Component
 {
     public int xpUpRate = 1;
     public int xp;
+    public int level = 1;
+
+    /// <summary>The player's level in this run, from 1.</summary>
+    public int PlayerLevel => level;
 
     public virtual void XpUp(int amount) => xp += amount * xpUpRate;
 }

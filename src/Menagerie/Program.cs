@@ -1,0 +1,34 @@
+using Menagerie;
+using Menagerie.Desktop;
+using Menagerie.Headless;
+
+var options = CommandLine.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"menagerie: {error}");
+    Console.Error.WriteLine();
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+if (!options.Headless && !DisplayProbe.CanOpenDisplay(null, out var reason))
+{
+    Console.Error.WriteLine($"menagerie: no window can be opened here ({reason}); play without one with --headless --seconds N.");
+    return 1;
+}
+
+using var launch = GameLaunch.TryStart(options, Console.Error);
+if (launch is null)
+{
+    return 1;
+}
+
+return options.Headless
+    ? HeadlessRunner.Run(options, launch.World, Console.Out)
+    : WindowLauncher.Run(options, launch.World);
