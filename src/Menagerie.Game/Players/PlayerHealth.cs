@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Input;
+using Menagerie.Engine.Physics;
+using Menagerie.Engine.UI;
+using Menagerie.Game.Flow;
+
+namespace Menagerie.Game.Players;
+
+/// <summary>
+/// The character's hit points and armor, and the bar over it. Every hit gives the armor back as a flat
+/// amount; the first hit that empties health in play ends the run.
+/// </summary>
+public class PlayerHealth : Component
+{
+    public const string StartArmorKey = "StartArmor";
+    public const string StartHealthKey = "StartHealth";
+    public const string StartHealthUpKey = "StartHealthUp";
+    public const int DefaultStartArmor = 15;
+    public const int DefaultStartHealth = 3500;
+
+    /// <summary>What the developer key stores as the start values.</summary>
+    public const int DeveloperStartArmor = 0;
+    public const int DeveloperStartHealth = 1000;
+
+    /// <summary>Tilt of the bar about x, so it reads well from the camera above and behind.</summary>
+    public const float HealthBarTilt = 20f;
+
+    /// <summary>Scaled seconds from the killing hit to the HUD leaving and the game-over panel coming.</summary>
+    public const float DeathPanelDelay = 1f;
+
+    public int health;
+    public int min;
+    public int max;
+    public int armor;
+    public Transform healthBar = null!;
+    public Image fill = null!;
+    public Label? text;
+
+    private static readonly Quaternion BarRotation = MathUtil.Euler(HealthBarTilt, 0f, 0f);
+
+    // The label is rewritten only when the shown number changes, so a steady bar allocates nothing.
+    private int shownPercent = int.MinValue;
+
+    public void DoDamage(int damage)
+    {
+        health = health + armor - damage;
+
+        if (health <= 0 && GameManager.Instance.CheckState(GameState.Play))
+        {
+            var game = GameManager.Instance;
+            GetComponent<AnimationController>()!.ChangeAnimation(AnimationController.DeathState);
+            GetComponent<PhysicsBody>()!.Velocity = Vector3.Zero;
+            game.panelManager.ChangeState(Panels.HUDPanel, false, DeathPanelDelay);
+            game.SetState(GameState.GameOver);
+            game.panelManager.ChangeState(Panels.GameOverPanel, true, DeathPanelDelay);
+        }
+
+        health = Math.Clamp(health, min, max);
+    }
+
+    public void Heal(int heal) => health = Math.Clamp(health + heal, min, max);
+
+    public void armorUp(int armorUp) => armor += armorUp;
+
+    /// <summary>Raises the maximum by <paramref name="healthUp"/> percent, truncated; current health stays.</summary>
+    public void MaxHealthUp(int healthUp) => max += (int)(max / 100f * healthUp);
+
+    /// <summary>Applies the stored start values again at once, after a start-health purchase.</summary>
+    public void MaxHealthUpPerma() => ApplyStartHealth();
+
+    public int GetHealth() => health;
+
+    public int GetMaxhealth() => max;
+
+    public void HealthBarActivate()
+    {
+        StopAllRoutines();
+        StartRoutine(_healthBarActivate());
+    }
+
+    protected override void OnStart()
+    {
+        armor = Preferences.GetInt(StartArmorKey, DefaultStartArmor);
+        ApplyStartHealth();
+    }
+
+    protected override void OnFrame()
+    {
+        if (GameManager.Instance.CheckState(GameState.Play))
+        {
+            healthBar.Rotation = BarRotation;
+            fill.FillAmount = 1f / max * health;
+            if (text is not null)
+            {
+                // Exact integers: in single precision 100 / max × max falls just under 100 for some
+                // maxima (3050, 5450, ...), and a full bar would read 99.
+                ShowPercent((int)(100L * health / max));
+            }
+        }
+
+        if (Input.IsKeyPressed(Key.Space))
+        {
+            Preferences.SetInt(StartArmorKey, DeveloperStartArmor);
+            Preferences.SetInt(StartHealthKey, DeveloperStartHealth);
+            armor = Preferences.GetInt(StartArmorKey, DefaultStartArmor);
+            ApplyStartHealth();
+        }
+
+        if (health <= 0)
+        {
+            fill.FillAmount = 0f;
+        }
+    }
+
+    private IEnumerator<Wait> _healthBarActivate()
+    {
+        yield return Wait.Seconds(3f);
+    }
+
+    private void ApplyStartHealth()
+    {
+        max = Preferences.GetInt(StartHealthKey, DefaultStartHealth) + Preferences.GetInt(StartHealthUpKey, 0);
+        health = max;
+    }
+
+    private void ShowPercent(int percent)
+    {
+        if (percent != shownPercent)
+        {
+            shownPercent = percent;
+            text!.Text = percent.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using Menagerie.Engine.Animation;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Navigation;
+using Menagerie.Engine.Physics;
+using Menagerie.Engine.Platform;
+using Menagerie.Engine.UI;
+using Menagerie.Game.Flow;
+using Menagerie.Game.Pets;
+using Menagerie.Game.Players;
+
+namespace Menagerie.Game.Tests.Players;
+
+/// <summary>
+/// The least a player needs: a flow entity with the game manager and its managers, a HUD and a
+/// game-over panel, a joystick, and the player entity with its components and health bar.
+/// </summary>
+public sealed class PlayerScene : IDisposable
+{
+    public PlayerScene(Action<IPreferences>? seedPreferences = null)
+    {
+        var preferences = new MemoryPreferences();
+        seedPreferences?.Invoke(preferences);
+        Host = new SceneHost(Build, services: new WorldServices { Preferences = preferences });
+    }
+
+    public SceneHost Host { get; }
+
+    public GameManager Game { get; private set; } = null!;
+
+    public Entity HudPanel { get; private set; } = null!;
+
+    public RecordingHud Hud { get; private set; } = null!;
+
+    public Entity GameOverPanel { get; private set; } = null!;
+
+    public Entity PlayerEntity { get; private set; } = null!;
+
+    public Player Player { get; private set; } = null!;
+
+    public PlayerHealth Health { get; private set; } = null!;
+
+    public PhysicsBody Body { get; private set; } = null!;
+
+    public PlayerWalkerInput WalkerInput { get; private set; } = null!;
+
+    public Animator Animator { get; private set; } = null!;
+
+    public Label Percent { get; private set; } = null!;
+
+    public Image Fill { get; private set; } = null!;
+
+    public GameTime Time => Host.World.Time;
+
+    public IPreferences Preferences => Host.World.Preferences;
+
+    public void SetState(GameState state) => Game.SetState(state);
+
+    public void Dispose() => Host.Dispose();
+
+    private void Build(Scene scene)
+    {
+        Game = TestFlow.AddGameFlow(scene);
+        var panels = Game.panelManager;
+        var joystick = TestFlow.AddJoystick(scene, out var canvas);
+        HudPanel = scene.CreateEntity("HUDPanel", canvas.Transform);
+        Hud = HudPanel.AddComponent<RecordingHud>();
+        GameOverPanel = scene.CreateEntity("GameOverPanel", canvas.Transform);
+        GameOverPanel.SetActive(false);
+        panels.hudPanel = HudPanel;
+        panels.gameOverPanel = GameOverPanel;
+
+        PlayerEntity = scene.CreateEntity("Player");
+        PlayerEntity.Tag = GameTags.Player;
+        scene.CreateEntity("Model", PlayerEntity.Transform);
+        Body = PlayerEntity.AddComponent<PhysicsBody>();
+        PlayerEntity.AddComponent<CapsuleCollider>();
+        Animator = PlayerEntity.AddComponent<Animator>();
+        Player = PlayerEntity.AddComponent<Player>();
+        PlayerEntity.AddComponent<PlayerAttackManager>();
+        PlayerEntity.AddComponent<AnimationController>().animator = Animator;
+        Health = PlayerEntity.AddComponent<PlayerHealth>();
+        PlayerEntity.AddComponent<XPManager>();
+        PlayerEntity.AddComponent<PetManager>();
+        PlayerEntity.AddComponent<WalkerController>();
+        WalkerInput = PlayerEntity.AddComponent<PlayerWalkerInput>();
+        WalkerInput.joystick = joystick;
+
+        var bar = scene.CreateEntity("HealthBar", PlayerEntity.Transform);
+        bar.AddComponent<Canvas>().IsWorldSpace = true;
+        Fill = scene.CreateEntity("Fill", bar.Transform).AddComponent<Image>();
+        Percent = scene.CreateEntity("Percent", bar.Transform).AddComponent<Label>();
+        Health.healthBar = bar.Transform;
+        Health.fill = Fill;
+        Health.text = Percent;
+
+        Game.player = PlayerEntity.Transform;
+    }
+}
