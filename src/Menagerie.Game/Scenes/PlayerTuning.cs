@@ -1,0 +1,78 @@
+using System.Numerics;
+using Menagerie.Engine.Rendering;
+
+namespace Menagerie.Game.Scenes;
+
+/// <summary>The player character's scene values: movement, run stats, body, magnet, health bar, camera and looks.</summary>
+public static class PlayerTuning
+{
+    // Movement. The walker controller's speed is the real one; the player's own copy is only reported.
+    public const float MoveSpeed = 6f;
+    public const float TurnSpeed = 720f;
+
+    // Run stats that skills and pickups change through the player.
+    public const int XpUpRateUp = 1;
+    public const int HealRate = 350;
+    public const int ArmorUpRate = 5;
+
+    /// <summary>The lowest health; 0 makes a dead character show 0.</summary>
+    public const int MinHealth = 0;
+
+    // Body: a capsule standing on the ground.
+    public const float BodyRadius = 0.5f;
+    public const float BodyHeight = 1.8f;
+    public static readonly Vector3 BodyCenter = new(0f, 0.9f, 0f);
+
+    // Pickup magnet.
+    public const float MagnetRadius = 3f;
+    public const int MagnetRangeUpRate = 1;
+
+    /// <summary>Where on the character taken pickups fly to.</summary>
+    public static readonly Vector3 AttractPoint = new(0f, 1f, 0f);
+
+    // Health bar over the head, in canvas pixels at the canvas's world scale.
+    public static readonly Vector3 HealthBarPosition = new(0f, 2.4f, 0f);
+    public static readonly Vector2 HealthBarSize = new(160f, 26f);
+    public const float HealthBarWorldScale = 0.01f;
+    public const float HealthBarFontSize = 20f;
+    public static readonly Color HealthBarBack = new(0.1f, 0.1f, 0.12f, 0.85f);
+    public static readonly Color HealthBarFill = new(0.3f, 0.85f, 0.35f);
+    public static readonly Color HealthBarText = Color.White;
+
+    // Hit burst.
+    public const int HurtParticleCount = 10;
+    public static readonly Color HurtParticleColor = new(0.95f, 0.25f, 0.2f);
+    public const float HurtParticleSpeed = 4f;
+    public const float HurtParticleSize = 0.25f;
+    public const float HurtParticleLifetime = 0.5f;
+
+    // Camera: above and behind the character.
+    public static readonly Vector3 CameraOffset = new(0f, 24f, -16f);
+    public const int CameraPriority = 10;
+
+    /// <summary>Drag distance, in reference pixels, for a full stick.</summary>
+    public const float JoystickRange = 150f;
+
+    // Looks: a small round fox-like figure, facing +z.
+    public static readonly Color FurColor = new(0.96f, 0.58f, 0.24f);
+    public static readonly Color BellyColor = new(1f, 0.93f, 0.8f);
+    public static readonly Color EyeColor = new(0.08f, 0.06f, 0.05f);
+    public static readonly Color NoseColor = new(0.25f, 0.12f, 0.1f);
+
+    /// <summary>The model's pieces, in model space (y up from the feet, facing +z).</summary>
+    public static readonly (string Name, PrimitiveKind Shape, Vector3 Position, Vector3 Euler, Vector3 Scale, Color Color)[] ModelParts =
+    {
+        ("Body", PrimitiveKind.Capsule, new(0f, 0.75f, 0f), Vector3.Zero, new(0.9f, 0.45f, 0.8f), FurColor),
+        ("Belly", PrimitiveKind.Sphere, new(0f, 0.7f, 0.22f), Vector3.Zero, new(0.6f, 0.6f, 0.45f), BellyColor),
+        ("Head", PrimitiveKind.Sphere, new(0f, 1.45f, 0.05f), Vector3.Zero, new(0.8f, 0.72f, 0.75f), FurColor),
+        ("EarLeft", PrimitiveKind.Cone, new(-0.25f, 1.86f, 0f), new(0f, 0f, 12f), new(0.26f, 0.36f, 0.16f), FurColor),
+        ("EarRight", PrimitiveKind.Cone, new(0.25f, 1.86f, 0f), new(0f, 0f, -12f), new(0.26f, 0.36f, 0.16f), FurColor),
+        ("Snout", PrimitiveKind.Sphere, new(0f, 1.36f, 0.38f), Vector3.Zero, new(0.32f, 0.24f, 0.32f), BellyColor),
+        ("Nose", PrimitiveKind.Sphere, new(0f, 1.41f, 0.54f), Vector3.Zero, new(0.1f, 0.09f, 0.09f), NoseColor),
+        ("EyeLeft", PrimitiveKind.Sphere, new(-0.17f, 1.56f, 0.34f), Vector3.Zero, new(0.1f, 0.12f, 0.08f), EyeColor),
+        ("EyeRight", PrimitiveKind.Sphere, new(0.17f, 1.56f, 0.34f), Vector3.Zero, new(0.1f, 0.12f, 0.08f), EyeColor),
+        ("Tail", PrimitiveKind.Capsule, new(0f, 0.62f, -0.5f), new(-55f, 0f, 0f), new(0.24f, 0.32f, 0.24f), FurColor),
+        ("FootLeft", PrimitiveKind.Sphere, new(-0.22f, 0.12f, 0.06f), Vector3.Zero, new(0.3f, 0.2f, 0.38f), FurColor),
+        ("FootRight", PrimitiveKind.Sphere, new(0.22f, 0.12f, 0.06f), Vector3.Zero, new(0.3f, 0.2f, 0.38f), FurColor),
+    };
+}
