@@ -125,16 +125,9 @@ public sealed partial class Scene
     public Entity Instantiate(Entity template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = TemplateCloner.Clone(template, this);
-        _roots.Add(copy);
-        copy.Transform.LocalPosition = position;
-        copy.Transform.LocalRotation = rotation;
-        if (parent is not null)
-        {
-            _roots.Remove(copy);
-            copy.Transform.SetParentRaw(parent);
-            copy.Transform.Position = position;
-            copy.Transform.Rotation = rotation;
-        }
+        Place(copy, parent);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
 
         Bring(copy);
         return copy;
@@ -144,12 +137,7 @@ public sealed partial class Scene
     public Entity Instantiate(Entity template, Transform? parent = null)
     {
         var copy = TemplateCloner.Clone(template, this);
-        _roots.Add(copy);
-        if (parent is not null)
-        {
-            _roots.Remove(copy);
-            copy.Transform.SetParentRaw(parent);
-        }
+        Place(copy, parent);
 
         Bring(copy);
         return copy;
@@ -259,13 +247,15 @@ public sealed partial class Scene
         }
     }
 
-    internal void AdoptClone(Entity entity, bool isRoot)
+    private void Place(Entity copy, Transform? parent)
     {
-        if (isRoot)
+        if (parent is null)
         {
-            _roots.Add(entity);
+            _roots.Add(copy);
         }
-
-        Register(entity);
+        else
+        {
+            copy.Transform.SetParentRaw(parent);
+        }
     }
 }
