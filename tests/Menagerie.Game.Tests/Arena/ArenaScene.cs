@@ -139,6 +139,16 @@ public sealed class ArenaScene : IDisposable
         return template;
     }
 
+    /// <summary>Gives the player a body, a solid collider and its health, so enemies can touch and hurt it.</summary>
+    public PlayerHealth GivePlayerABody()
+    {
+        Player.AddComponent<PhysicsBody>().IsKinematic = true;
+        Player.AddComponent<SphereCollider>();
+        var health = Player.AddComponent<PlayerHealth>();
+        Player.AddComponent<Player>();
+        return health;
+    }
+
     public Entity PickUpTemplate(PickUpType type)
     {
         var template = Scene.CreateTemplate(type.ToString());

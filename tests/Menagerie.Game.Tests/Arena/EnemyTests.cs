@@ -1,0 +1,167 @@
+using System.Numerics;
+using Menagerie.Engine.Navigation;
+using Menagerie.Game.Arena;
+using Menagerie.Game.Flow;
+using Menagerie.Game.Players;
+using Menagerie.Game.Skills;
+
+namespace Menagerie.Game.Tests.Arena;
+
+public sealed class EnemyTests
+{
+    [Theory]
+    [InlineData(5, 17, 88, "12")]
+    [InlineData(5, 5, 100, "0")]
+    [InlineData(5, 4, 100, null)]
+    [InlineData(0, 250, 0, "250")]
+    public void ArmorIsTakenFromEveryHitAndOnlyHitsThatReachItShowANumber(int armor, int hit, int left, string? shown)
+    {
+        using var arena = new ArenaScene();
+        var enemy = arena.Spawn(arena.EnemyTemplate(health: 100, armor: armor), Vector3.Zero);
+        arena.Host.Frame();
+
+        enemy.DoDamage(hit);
+
+        var life = enemy.Entity.GetComponent<EnemyHealth>()!;
+        Assert.Equal(left, life.health);
+        var indicator = arena.Scene.FindComponent<DamageIndicator>();
+        Assert.Equal(shown, indicator?.textMesh.Text);
+        if (indicator is not null)
+        {
+            arena.Host.Step(1.1);
+            Assert.False(indicator.IsAlive);
+        }
+    }
+
+    [Fact]
+    public void AHitOnAnEnemyThatDiedThisFrameRunsTheDeathAgain()
+    {
+        using var arena = new ArenaScene();
+        var enemy = arena.Spawn(arena.EnemyTemplate(health: 10), new Vector3(3f, 0f, 4f));
+        arena.Host.Frame();
+
+        enemy.DoDamage(50);
+        enemy.DoDamage(50);
+
+        Assert.Equal(2, arena.Level.count);
+        var gems = arena.Game.pickUps.Where(p => p.pickUpType is PickUpType.XpUp or PickUpType.XpUpX).ToList();
+        Assert.Equal(2, gems.Count);
+        Assert.All(gems, g => Assert.Equal(new Vector3(3f, 1f, 4f), g.Transform.Position));
+        Assert.All(arena.Game.pickUps.Where(p => p.pickUpType == PickUpType.Coin), c => Assert.Equal(new Vector3(4f, 1f, 4f), c.Transform.Position));
+        Assert.True(enemy.IsAlive);
+        arena.Host.Frame();
+        Assert.False(enemy.IsAlive);
+    }
+
+    [Fact]
+    public void DropsAreAlwaysOneGemWithADoubleGemAndACoinNowAndThen()
+    {
+        using var arena = new ArenaScene(a => a.Level.enemyCountToBoss = 5000);
+        var template = arena.EnemyTemplate(health: 1);
+        for (var i = 0; i < 1000; i++)
+        {
+            arena.Spawn(template, Vector3.Zero);
+        }
+
+        arena.Host.Frame();
+        foreach (var enemy in arena.Scene.Roots.SelectMany(r => r.Components.OfType<Enemy>()).ToList())
+        {
+            enemy.DoDamage(1);
+        }
+
+        var byType = arena.Game.pickUps.GroupBy(p => p.pickUpType).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(1000, byType.GetValueOrDefault(PickUpType.XpUp) + byType.GetValueOrDefault(PickUpType.XpUpX));
+        Assert.InRange(byType.GetValueOrDefault(PickUpType.XpUpX), 25, 80);
+        Assert.InRange(byType.GetValueOrDefault(PickUpType.Coin), 18, 65);
+    }
+
+    [Fact]
+    public void ABossKillCompletesAtOnceAndSwapsThePanelsASecondLater()
+    {
+        using var arena = new ArenaScene();
+        var boss = arena.Spawn(arena.BossTemplate(Upgrades.ClosestMissile), Vector3.Zero);
+        arena.Play();
+        arena.Host.Frame();
+
+        boss.DoDamage(100);
+
+        Assert.True(arena.Game.CheckState(GameState.Completed));
+        Assert.Equal(SkillUp.Unlocked, arena.Host.World.Preferences.GetInt(nameof(Upgrades.ClosestMissile), 0));
+        Assert.Equal(1, arena.Level.count);
+        arena.Host.Step(0.9);
+        Assert.True(arena.HudPanel.ActiveSelf);
+        Assert.False(arena.LevelCompletePanel.ActiveSelf);
+        arena.Host.Step(0.2);
+        Assert.False(arena.HudPanel.ActiveSelf);
+        Assert.True(arena.LevelCompletePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBossBarKeepsItsTiltAndShowsTheHealthLeftDuringPlay()
+    {
+        using var arena = new ArenaScene();
+        var boss = arena.Spawn(arena.BossTemplate(Upgrades.DropBomb, health: 300), Vector3.Zero);
+        var life = boss.Entity.GetComponent<EnemyHealth>()!;
+        boss.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+        arena.Play();
+        arena.Host.Frame();
+
+        boss.DoDamage(100);
+        arena.Host.Frame();
+
+        Assert.Equal((1f / 300) * 200, life.fill!.FillAmount);
+        Assert.True(Quaternion.Dot(life.healthBar!.Rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 20f * MathF.PI / 180f)) > 0.9999f);
+    }
+
+    [Fact]
+    public void EnemiesChaseOnlyInPlayAndKeepTheirLastDestinationAfter()
+    {
+        using var arena = new ArenaScene();
+        var enemy = arena.Spawn(arena.EnemyTemplate(), new Vector3(20f, 0f, 0f));
+        arena.Play();
+        arena.Host.Frame();
+        Assert.Equal(2f, enemy.agent.Speed);
+        Assert.Equal(180f, enemy.agent.AngularSpeed);
+
+        arena.Player.Transform.Position = new Vector3(0f, 0f, 5f);
+        arena.Host.Frame();
+        Assert.Equal(new Vector3(0f, 0f, 5f), enemy.agent.Destination);
+
+        arena.Game.SetState(GameState.GameOver);
+        arena.Player.Transform.Position = new Vector3(-9f, 0f, 0f);
+        arena.Host.Frame();
+        Assert.Equal(new Vector3(0f, 0f, 5f), enemy.agent.Destination);
+    }
+
+    [Fact]
+    public void ATouchHurtsAtOnceThenEverySecondOfScaledTimeUntilItEnds()
+    {
+        using var arena = new ArenaScene();
+        var health = arena.GivePlayerABody();
+        var enemy = arena.Spawn(arena.EnemyTemplate(damage: 40), Vector3.Zero);
+        arena.Host.Frame();
+        health.armor = 0;
+        health.health = 1000;
+
+        arena.Host.RunUntil(() => health.health < 1000, timeoutSeconds: 0.1);
+        Assert.True(enemy.touched);
+        Assert.Equal(960, health.health);
+        arena.Host.Step(0.9);
+        Assert.Equal(960, health.health);
+        arena.Host.Step(0.2);
+        Assert.Equal(920, health.health);
+
+        arena.Host.World.Time.TimeScale = 0f;
+        arena.Host.Step(3);
+        Assert.Equal(920, health.health);
+        arena.Host.World.Time.TimeScale = 1f;
+        arena.Host.Step(1);
+        Assert.Equal(880, health.health);
+
+        enemy.Transform.Position = new Vector3(30f, 0f, 0f);
+        arena.Host.Step(0.2);
+        Assert.False(enemy.touched);
+        arena.Host.Step(3);
+        Assert.Equal(880, health.health);
+    }
+}
