@@ -7,6 +7,7 @@ using Menagerie.Engine.Rendering;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Pets;
 using Menagerie.Game.Players;
+using Menagerie.Game.Skills;
 using T = Menagerie.Game.Scenes.PlayerTuning;
 
 namespace Menagerie.Game.Scenes;
@@ -57,6 +58,9 @@ public static class PlayerBuilder
         main.pickUpCollider = BuildMagnet(scene, main, attractPoint.Transform);
 
         input.joystick = BuildJoystick(scene, parts.HudPanel.Transform);
+
+        // Only kept for reference: the player reaches the offers through the HUD.
+        main.skillUp = parts.HudPanel.GetComponent<HUDPanel>()?.skillSelect?.GetComponent<SkillUp>()!;
         BuildCamera(scene, player.Transform);
 
         parts.Player = player;

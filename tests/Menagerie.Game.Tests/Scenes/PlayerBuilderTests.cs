@@ -124,6 +124,24 @@ public class PlayerBuilderTests
         Assert.Null(host.Scene.FindComponent<ParticleBurst>());
     }
 
+    [Fact]
+    public void In_the_game_scene_the_start_offer_reaches_the_hud_and_pauses()
+    {
+        using var host = new SceneHost(GameSceneBuilder.Build);
+        host.Frame();
+        var game = GameManager.Instance;
+        var hud = game.panelManager.hudPanel.GetComponent<HUDPanel>()!;
+        var player = game.player.Entity.GetComponent<Player>()!;
+        Assert.Same(hud.skillSelect.GetComponent<Skills.SkillUp>(), player.skillUp);
+
+        game.SetState(GameState.Play);
+        game.panelManager.hudPanel.SetActive(true);
+        host.Step(2.1);
+
+        Assert.True(hud.skillSelect.ActiveSelf);
+        Assert.Equal(0f, host.World.Time.TimeScale);
+    }
+
     /// <summary>The player builder on a flow entity, a screen canvas and a hidden HUD panel.</summary>
     private sealed class BuiltPlayer : IDisposable
     {
