@@ -82,7 +82,24 @@ public sealed class LevelManager : Component
     }
 
     /// <summary>A fresh random bonus template on every load of a bonus session; the stored index otherwise.</summary>
-    private int FindLevelIndex() => isBonusLevel ? Random.Range(0, bonusLevels.Count) : GetLevelIndex();
+    private int FindLevelIndex()
+    {
+        if (isBonusLevel)
+        {
+            return Random.Range(0, bonusLevels.Count);
+        }
+
+        var stored = GetLevelIndex();
+        if (stored >= 0 && stored < levels.Count)
+        {
+            return stored;
+        }
+
+        // A save from a game with a different level list: play the nearest level rather than fail every start.
+        var index = Math.Clamp(stored, 0, levels.Count - 1);
+        Log.Warning($"The saved level index {stored} is outside the {levels.Count} levels; playing level index {index}.");
+        return index;
+    }
 
     /// <summary>A random regular index from randomIndex up, never the one just played.</summary>
     private int GenerateRandomIndex()

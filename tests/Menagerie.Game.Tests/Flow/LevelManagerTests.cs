@@ -117,4 +117,17 @@ public class LevelManagerTests
         Assert.Equal((3, expected), (flow.Counters().Level, flow.Counters().Index));
         Assert.Equal($"Level {expected}", flow.PlayedLevel);
     }
+
+    [Theory]
+    [InlineData(7, "Level 2")]
+    [InlineData(-3, "Level 0")]
+    public void A_saved_index_outside_the_level_list_plays_the_nearest_level_instead_of_failing(int saved, string expected)
+    {
+        using var flow = new FlowScene(levels: 3);
+        flow.Preferences.SetInt("LevelIndex", saved);
+        flow.Replay();
+
+        Assert.Equal(expected, flow.PlayedLevel);
+        Assert.Contains(flow.Host.Log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains(saved.ToString()));
+    }
 }
