@@ -1,5 +1,5 @@
-using Menagerie.Engine.UI;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
 using L = Menagerie.Game.Scenes.PanelLayout;
 
