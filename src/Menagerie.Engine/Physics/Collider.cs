@@ -5,15 +5,27 @@ namespace Menagerie.Engine.Physics;
 
 /// <summary>
 /// A collision volume on an entity, scaled by the entity's world scale. Triggers report contacts;
-/// the component's <see cref="Component.Enabled"/> flag switches it on and off.
+/// the component's <see cref="Component.Enabled"/> flag switches it on and off. While enabled on an
+/// active entity (and until the end of the frame its entity is destroyed in) it takes part in the
+/// scene's contacts and overlap queries.
 /// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 _center;
+
     /// <summary>Trigger volumes report contact begin and end instead of blocking.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the volume's centre from the entity, in local units.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            MarkShapeChanged();
+        }
+    }
 
     /// <summary>The body on this entity or an ancestor, if any.</summary>
     public PhysicsBody? AttachedBody => Entity.GetComponentInParent<PhysicsBody>();
@@ -24,11 +36,77 @@ public abstract class Collider : Component
     /// <summary>Radius of a sphere that holds the whole volume, in world units.</summary>
     public abstract float BoundingRadius { get; }
 
+    /// <summary>Index in the physics world's list while registered; -1 otherwise.</summary>
     internal int GridSlot { get; set; } = -1;
+
+    /// <summary>Registration order, given once; queries sort by it.</summary>
+    internal int OrderId { get; set; }
+
+    /// <summary>Bumped at every registration so contact events queued before a re-registration are dropped.</summary>
+    internal int Registration { get; set; }
+
+    /// <summary>Bumped when a size, radius or offset changes, so the world refreshes its copy of the shape.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    // What the physics world last computed for this collider (all value fields, reset after cloning).
+    internal ColliderShape Shape;
+    internal int SyncedTransformVersion;
+    internal int SyncedShapeVersion = -1;
+    internal int SyncedBodyVersion = -1;
+    internal int SyncedBodyTransformVersion;
+    internal bool HasBody;
+    internal bool TriggerNow;
+    internal int LayerNow;
+    internal CellRange Cells;
+    internal bool Oversized;
+    internal int QueryStamp;
+
+    /// <summary>
+    /// True when this volume, where its transform puts it now, overlaps the sphere; touching counts.
+    /// Works whether or not the collider is enabled.
+    /// </summary>
+    public bool OverlapsSphere(Vector3 center, float radius)
+    {
+        var shape = ComputeShape();
+        return ShapeOverlap.SphereOverlaps(in shape, center, radius);
+    }
+
+    /// <summary>True when the two volumes, where their transforms put them now, overlap; touching counts.</summary>
+    public bool Overlaps(Collider other)
+    {
+        var mine = ComputeShape();
+        var theirs = other.ComputeShape();
+        return ShapeOverlap.Overlaps(in mine, in theirs);
+    }
+
+    /// <summary>The volume in world space from the current transform.</summary>
+    internal ColliderShape ComputeShape()
+    {
+        var transform = Transform;
+        var shape = default(ColliderShape);
+        FillShape(ref shape, transform.Position, transform.Rotation, transform.LossyScale);
+        return shape;
+    }
+
+    private protected abstract void FillShape(ref ColliderShape shape, Vector3 position, Quaternion rotation, Vector3 scale);
+
+    private protected void MarkShapeChanged() => ShapeVersion++;
 
     internal override void AttachToSystems() => Scene.Physics.Add(this);
 
     internal override void DetachFromSystems() => Scene.Physics.Remove(this);
 
-    internal override void ResetAfterClone() => GridSlot = -1;
+    internal override void ResetAfterClone()
+    {
+        GridSlot = -1;
+        OrderId = 0;
+        Registration = 0;
+        Shape = default;
+        SyncedShapeVersion = -1;
+        SyncedBodyVersion = -1;
+        HasBody = false;
+        Cells = default;
+        Oversized = false;
+        QueryStamp = 0;
+    }
 }

@@ -3,7 +3,11 @@ using Menagerie.Engine.Core;
 
 namespace Menagerie.Engine.Physics;
 
-/// <summary>A moving body: each physics step moves its entity by its velocity. Contacts need a body on one side.</summary>
+/// <summary>
+/// A moving body: at each physics step (0.02 s of scaled time, after the physics-step hooks) its entity
+/// moves by <see cref="Velocity"/> × the step, kinematic or not. A trigger contact needs a body on one side,
+/// on the collider's entity or an ancestor.
+/// </summary>
 public sealed class PhysicsBody : Component
 {
     /// <summary>Units per second, world space.</summary>

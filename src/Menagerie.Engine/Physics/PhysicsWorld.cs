@@ -3,65 +3,240 @@ using Menagerie.Engine.Core;
 
 namespace Menagerie.Engine.Physics;
 
-/// <summary>The scene's colliders and bodies: moves bodies each step, finds trigger contacts, answers overlap queries.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The scene's colliders and bodies: moves bodies each physics step, finds trigger contacts, answers
+/// overlap queries. Colliders sit in a uniform grid over the ground plane, so contacts and queries cost
+/// what is nearby, not what is in the scene.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    /// <summary>Layers run from 0 to <see cref="LayerCount"/> − 1.</summary>
+    public const int LayerCount = 32;
+
+    /// <summary>The default edge of a grid cell, in world units: a few enemies wide.</summary>
+    public const float DefaultCellSize = 4f;
+
     private readonly List<Collider> _colliders = new();
     private readonly List<PhysicsBody> _bodies = new();
+    private readonly uint[] _layerMasks = new uint[LayerCount];
+    private SpatialGrid _grid = new(DefaultCellSize);
+    private int _nextOrderId;
+    private int _bodyVersion;
 
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
+        Array.Fill(_layerMasks, uint.MaxValue);
     }
 
     public Scene Scene { get; }
 
-    internal void Add(Collider collider) => _colliders.Add(collider);
+    /// <summary>Enabled colliders on active entities (including those of entities destroyed this frame).</summary>
+    public int ColliderCount => _colliders.Count;
 
-    internal void Remove(Collider collider) => _colliders.Remove(collider);
+    /// <summary>Edge of a grid cell in world units. Changing it re-bins every collider.</summary>
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A grid cell needs a positive, finite size.");
+            }
 
-    internal void AddBody(PhysicsBody body) => _bodies.Add(body);
+            _grid = new SpatialGrid(value);
+            foreach (var collider in _colliders)
+            {
+                _grid.Insert(collider);
+            }
+        }
+    }
 
-    internal void RemoveBody(PhysicsBody body) => _bodies.Remove(body);
+    /// <summary>
+    /// Whether colliders on these two layers can touch (both ways). Every pair of layers can by default;
+    /// switching off a pair that never matters (enemy with enemy) spares the contact pass. Overlap
+    /// queries ignore the matrix.
+    /// </summary>
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        if (collide)
+        {
+            _layerMasks[layerA] |= 1u << layerB;
+            _layerMasks[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _layerMasks[layerA] &= ~(1u << layerB);
+            _layerMasks[layerB] &= ~(1u << layerA);
+        }
+    }
 
-    /// <summary>One fixed step: bodies move by their velocity, then contacts begin and end.</summary>
+    /// <summary>Whether colliders on these two layers can touch.</summary>
+    public bool GetLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return (_layerMasks[layerA] & (1u << layerB)) != 0;
+    }
+
+    /// <summary>
+    /// Re-bins every collider whose transform or shape changed since the last physics step. Steps do this
+    /// by themselves; call it after teleporting things when a query must see them before the next step.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        foreach (var collider in _colliders)
+        {
+            Sync(collider);
+        }
+    }
+
+    internal void Add(Collider collider)
+    {
+        if (collider.GridSlot >= 0)
+        {
+            return;
+        }
+
+        if (collider.OrderId == 0)
+        {
+            collider.OrderId = ++_nextOrderId;
+        }
+
+        collider.Registration++;
+        collider.GridSlot = _colliders.Count;
+        _colliders.Add(collider);
+        Refresh(collider, force: true);
+        _grid.Insert(collider);
+    }
+
+    /// <summary>Takes a disabled or destroyed collider out; its contacts end without hooks.</summary>
+    internal void Remove(Collider collider)
+    {
+        var slot = collider.GridSlot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        var last = _colliders[^1];
+        _colliders[slot] = last;
+        last.GridSlot = slot;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        collider.GridSlot = -1;
+        _grid.Remove(collider);
+        DropContactsOf(collider);
+    }
+
+    internal void AddBody(PhysicsBody body)
+    {
+        _bodies.Add(body);
+        _bodyVersion++;
+    }
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        _bodies.Remove(body);
+        _bodyVersion++;
+    }
+
+    /// <summary>One fixed step (scaled time): bodies move by their velocity, then contacts begin and end.</summary>
     internal void Step(float seconds)
     {
         foreach (var body in _bodies)
         {
-            if (body.IsActiveAndEnabled)
+            var velocity = body.Velocity;
+            if (velocity != Vector3.Zero)
             {
-                body.Transform.Position += body.Velocity * seconds;
-            }
-        }
-    }
-
-    /// <summary>Every enabled collider overlapping the sphere, whatever its tag, in a stable order.</summary>
-    public Collider[] OverlapSphere(Vector3 center, float radius)
-    {
-        var results = new List<Collider>();
-        OverlapSphereNonAlloc(center, radius, results);
-        return results.ToArray();
-    }
-
-    /// <summary>Non-allocating form: clears <paramref name="results"/> and fills it; returns the count.</summary>
-    public int OverlapSphereNonAlloc(Vector3 center, float radius, List<Collider> results)
-    {
-        results.Clear();
-        foreach (var collider in _colliders)
-        {
-            if (collider.IsActiveAndEnabled && Vector3.Distance(collider.WorldCenter, center) <= radius + collider.BoundingRadius)
-            {
-                results.Add(collider);
+                body.Transform.Position += velocity * seconds;
             }
         }
 
-        return results.Count;
+        SyncTransforms();
+        RunContactPass();
     }
 
     internal void Clear()
     {
+        foreach (var collider in _colliders)
+        {
+            collider.GridSlot = -1;
+        }
+
         _colliders.Clear();
         _bodies.Clear();
+        _grid.Clear();
+        ClearContacts();
+    }
+
+    /// <summary>Brings a registered collider's shape, cells and flags up to date.</summary>
+    private void Sync(Collider collider)
+    {
+        if (Refresh(collider, force: false))
+        {
+            _grid.Update(collider);
+        }
+    }
+
+    /// <summary>Updates the cached shape and flags; true when the shape was recomputed.</summary>
+    private bool Refresh(Collider collider, bool force)
+    {
+        var entity = collider.Entity;
+        var transform = entity.Transform;
+        var layer = entity.Layer;
+        if ((uint)layer >= LayerCount)
+        {
+            throw new InvalidOperationException($"{entity.Name} is on physics layer {layer}; layers run from 0 to {LayerCount - 1}.");
+        }
+
+        collider.LayerNow = layer;
+        collider.TriggerNow = collider.IsTrigger;
+
+        var version = transform.Version;
+        if (force || collider.SyncedBodyVersion != _bodyVersion || collider.SyncedBodyTransformVersion != version)
+        {
+            collider.HasBody = FindBody(entity);
+            collider.SyncedBodyVersion = _bodyVersion;
+            collider.SyncedBodyTransformVersion = version;
+        }
+
+        if (!force && collider.SyncedTransformVersion == version && collider.SyncedShapeVersion == collider.ShapeVersion)
+        {
+            return false;
+        }
+
+        collider.Shape = collider.ComputeShape();
+        collider.SyncedTransformVersion = version;
+        collider.SyncedShapeVersion = collider.ShapeVersion;
+        return true;
+    }
+
+    /// <summary>A body in play on the entity or an ancestor.</summary>
+    private static bool FindBody(Entity entity)
+    {
+        for (var transform = entity.Transform; transform is not null; transform = transform.Parent)
+        {
+            var components = transform.Entity.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is PhysicsBody { IsShown: true, IsAlive: true })
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer >= LayerCount)
+        {
+            throw new ArgumentOutOfRangeException(name, layer, $"Physics layers run from 0 to {LayerCount - 1}.");
+        }
     }
 }

@@ -2,19 +2,35 @@ using System.Numerics;
 
 namespace Menagerie.Engine.Physics;
 
+/// <summary>A ball around the collider's centre.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
 
-    /// <summary>Radius in world units: the largest axis of the world scale counts.</summary>
-    public float WorldRadius
+    /// <summary>Radius in local units.</summary>
+    public float Radius
     {
-        get
+        get => _radius;
+        set
         {
-            var scale = Vector3.Abs(Transform.LossyScale);
-            return Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            _radius = value;
+            MarkShapeChanged();
         }
     }
 
+    /// <summary>Radius in world units: the largest axis of the world scale counts.</summary>
+    public float WorldRadius => Radius * ShapeMath.MaxAbs(Transform.LossyScale);
+
     public override float BoundingRadius => WorldRadius;
+
+    private protected override void FillShape(ref ColliderShape shape, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var center = position + Vector3.Transform(Center * scale, rotation);
+        var radius = MathF.Abs(_radius) * ShapeMath.MaxAbs(scale);
+        shape.Kind = ShapeKind.Sphere;
+        shape.Center = center;
+        shape.Radius = radius;
+        shape.Min = center - new Vector3(radius);
+        shape.Max = center + new Vector3(radius);
+    }
 }

@@ -1,0 +1,8 @@
+namespace Menagerie.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Box,
+    Capsule,
+}

@@ -1,0 +1,131 @@
+namespace Menagerie.Engine.Physics;
+
+/// <summary>
+/// Uniform cells over the ground plane (x, z), created where colliders are and pooled when they empty.
+/// A collider sits in every cell its bounds cover; one too large for that sits in a separate list that
+/// every pass and query also looks at.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>A collider spanning more cells than this is kept apart instead of in each cell.</summary>
+    public const int MaxCellsPerCollider = 64;
+
+    // Far enough for any arena, near enough that cell keys never overflow.
+    private const float MaxCoordinate = 1e6f;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Stack<List<Collider>> _pool = new();
+    private readonly List<Collider> _oversized = new();
+
+    public SpatialGrid(float cellSize)
+    {
+        CellSize = cellSize;
+    }
+
+    public float CellSize { get; }
+
+    public List<Collider> Oversized => _oversized;
+
+    public Dictionary<long, List<Collider>> Cells => _cells;
+
+    public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    public bool TryGetCell(int x, int z, out List<Collider> cell) => _cells.TryGetValue(Key(x, z), out cell!);
+
+    public int CellOf(float coordinate) =>
+        (int)MathF.Floor(Math.Clamp(coordinate, -MaxCoordinate, MaxCoordinate) / CellSize);
+
+    /// <summary>The cells a box of bounds covers; false when the bounds are not finite.</summary>
+    public bool RangeOf(in ColliderShape shape, out CellRange range)
+    {
+        if (!float.IsFinite(shape.Min.X) || !float.IsFinite(shape.Min.Z) || !float.IsFinite(shape.Max.X) || !float.IsFinite(shape.Max.Z))
+        {
+            range = default;
+            return false;
+        }
+
+        range = new CellRange(CellOf(shape.Min.X), CellOf(shape.Min.Z), CellOf(shape.Max.X), CellOf(shape.Max.Z));
+        return true;
+    }
+
+    /// <summary>Places a collider not yet in the grid, from its current shape.</summary>
+    public void Insert(Collider collider)
+    {
+        if (!RangeOf(in collider.Shape, out var range) || range.Count > MaxCellsPerCollider)
+        {
+            collider.Oversized = true;
+            _oversized.Add(collider);
+            return;
+        }
+
+        collider.Oversized = false;
+        collider.Cells = range;
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                var key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var cell))
+                {
+                    cell = _pool.Count > 0 ? _pool.Pop() : new List<Collider>(16);
+                    _cells.Add(key, cell);
+                }
+
+                cell.Add(collider);
+            }
+        }
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (collider.Oversized)
+        {
+            _oversized.Remove(collider);
+            collider.Oversized = false;
+            return;
+        }
+
+        var range = collider.Cells;
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                var key = Key(x, z);
+                if (_cells.TryGetValue(key, out var cell))
+                {
+                    cell.Remove(collider);
+                    if (cell.Count == 0)
+                    {
+                        _cells.Remove(key);
+                        _pool.Push(cell);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Moves a collider whose shape changed, touching the cells only when its range did.</summary>
+    public void Update(Collider collider)
+    {
+        var fits = RangeOf(in collider.Shape, out var range) && range.Count <= MaxCellsPerCollider;
+        if (fits && !collider.Oversized && range == collider.Cells)
+        {
+            return;
+        }
+
+        Remove(collider);
+        Insert(collider);
+    }
+
+    public void Clear()
+    {
+        foreach (var cell in _cells.Values)
+        {
+            cell.Clear();
+            _pool.Push(cell);
+        }
+
+        _cells.Clear();
+        _oversized.Clear();
+    }
+}

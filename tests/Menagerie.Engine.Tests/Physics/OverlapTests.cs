@@ -1,0 +1,232 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Physics;
+using static Menagerie.Engine.Tests.Physics.PhysicsScene;
+
+namespace Menagerie.Engine.Tests.Physics;
+
+public class OverlapTests
+{
+    private static readonly float Diagonal = MathF.Sqrt(2f);
+
+    public static TheoryData<string, float, float, float, bool> BoundaryCases => new()
+    {
+        // A unit-radius ball at the origin.
+        { "sphere", 3f, 0f, 2f, true },
+        { "sphere", 3f, 0f, 1.99f, false },
+        { "sphere-scaled", 4f, 0f, 2f, true }, // scale (1, 2, 1): the largest axis sets the radius
+        { "sphere-scaled", 4.02f, 0f, 2f, false },
+
+        // A 2-unit cube turned 45° about y: its corner points along x, √2 out.
+        { "box-turned", Diagonal + 1f, 0f, 1f, true },
+        { "box-turned", Diagonal + 1.01f, 0f, 1f, false },
+        { "box-turned", 0f, Diagonal + 1f, 1f, true },
+        { "box-turned", 1.5f, 1.5f, 1.13f, true }, // off a face: 3/√2 out along its normal, the face at 1
+        { "box-turned", 1.5f, 1.5f, 1.11f, false },
+        { "box-stretched", 3f, 0f, 1f, true }, // size 2 scaled (2, 1, 0.5)
+        { "box-stretched", 0f, 1.5f, 1f, true },
+        { "box-stretched", 0f, 1.52f, 1f, false },
+
+        // A capsule along z: radius 0.5, height 3, caps ending at z = ±1.5.
+        { "capsule-z", 0f, 2.5f, 1f, true },
+        { "capsule-z", 0f, 2.52f, 1f, false },
+        { "capsule-z", 1.5f, 1f, 1f, true }, // beside the straight part
+        { "capsule-z", 1.52f, 1f, 1f, false },
+
+        // A capsule along y scaled (2, 1, 1): radius 0.5 × 2, height 2 no longer than the diameter: a ball.
+        { "capsule-scaled", 2f, 0f, 1f, true },
+        { "capsule-scaled", 2.02f, 0f, 1f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoundaryCases))]
+    public void Touching_the_boundary_counts_for_every_shape(string shape, float x, float z, float radius, bool expected)
+    {
+        using var host = new SceneHost(scene =>
+        {
+            var entity = scene.CreateEntity(shape);
+            switch (shape)
+            {
+                case "sphere":
+                    entity.AddComponent<SphereCollider>().Radius = 1f;
+                    break;
+                case "sphere-scaled":
+                    entity.AddComponent<SphereCollider>().Radius = 1f;
+                    entity.Transform.LocalScale = new Vector3(1, 2, 1);
+                    break;
+                case "box-turned":
+                    entity.AddComponent<BoxCollider>().Size = new Vector3(2);
+                    entity.Transform.Rotation = MathUtil.Euler(0, 45, 0);
+                    break;
+                case "box-stretched":
+                    entity.AddComponent<BoxCollider>().Size = new Vector3(2);
+                    entity.Transform.LocalScale = new Vector3(2, 1, 0.5f);
+                    break;
+                case "capsule-z":
+                    var capsule = entity.AddComponent<CapsuleCollider>();
+                    capsule.Direction = 2;
+                    capsule.Height = 3f;
+                    break;
+                case "capsule-scaled":
+                    entity.AddComponent<CapsuleCollider>();
+                    entity.Transform.LocalScale = new Vector3(2, 1, 1);
+                    break;
+            }
+        });
+
+        var found = host.Scene.Physics.OverlapSphere(new Vector3(x, 0, z), radius);
+        Assert.Equal(expected, found.Length == 1);
+        Assert.Equal(expected, host.Scene.Find(shape)!.GetComponent<Collider>()!.OverlapsSphere(new Vector3(x, 0, z), radius));
+    }
+
+    public static TheoryData<string, float, bool> PairCases => new()
+    {
+        // Unit cubes, the second turned 45° about y: its corner reaches √2/2 toward the first.
+        { "box-box", 0.5f + (Diagonal / 2f), true },
+        { "box-box", 0.52f + (Diagonal / 2f), false },
+
+        // A unit cube and a capsule along x (radius 0.5, height 2) lying beside it, end on.
+        { "capsule-box", 1.5f, true },
+        { "capsule-box", 1.52f, false },
+
+        // Two crossed capsules: along x at y = 0 and along z at y = gap.
+        { "capsule-capsule", 1f, true },
+        { "capsule-capsule", 1.02f, false },
+
+        // A capsule along y (caps at y = ±1) under a unit cube turned 45° about z, whose corner points down.
+        { "capsule-box-corner", 1.5f + (Diagonal / 2f), true },
+        { "capsule-box-corner", 1.52f + (Diagonal / 2f), false },
+
+        // A capsule crossing past a cube's edge at 45°: nearest along its middle, √2 × offset away.
+        { "capsule-box-edge", 0.5f / Diagonal, true },
+        { "capsule-box-edge", 0.52f / Diagonal, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PairCases))]
+    public void Shapes_touching_each_other_overlap_and_just_apart_do_not(string pair, float gap, bool expected)
+    {
+        using var host = new SceneHost(_ => { });
+        var scene = host.Scene;
+        var a = scene.CreateEntity("a");
+        var b = scene.CreateEntity("b");
+        Collider first;
+        Collider second;
+        switch (pair)
+        {
+            case "box-box":
+                first = a.AddComponent<BoxCollider>();
+                second = b.AddComponent<BoxCollider>();
+                b.Transform.Position = new Vector3(gap, 0.3f, 0.2f);
+                b.Transform.Rotation = MathUtil.Euler(0, 45, 0);
+                break;
+            case "capsule-box":
+                first = a.AddComponent<BoxCollider>();
+                var lying = b.AddComponent<CapsuleCollider>();
+                lying.Direction = 0;
+                second = lying;
+                b.Transform.Position = new Vector3(gap, 0, 0);
+                break;
+            case "capsule-capsule":
+                var along = a.AddComponent<CapsuleCollider>();
+                along.Direction = 0;
+                along.Radius = 0.5f;
+                first = along;
+                var across = b.AddComponent<CapsuleCollider>();
+                across.Direction = 2;
+                second = across;
+                b.Transform.Position = new Vector3(0.3f, gap, -0.2f);
+                break;
+            case "capsule-box-edge":
+                first = a.AddComponent<BoxCollider>();
+                var crossing = b.AddComponent<CapsuleCollider>();
+                crossing.Direction = 0;
+                crossing.Height = (2f * Diagonal) + 1f;
+                second = crossing;
+                b.Transform.Position = new Vector3(0.5f + gap, 0.5f + gap, 0.2f);
+                b.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 4f);
+                break;
+            default:
+                first = a.AddComponent<CapsuleCollider>();
+                second = b.AddComponent<BoxCollider>();
+                b.Transform.Position = new Vector3(0, gap - 0.5f, 0);
+                b.Transform.Rotation = MathUtil.Euler(0, 0, 45);
+                break;
+        }
+
+        Assert.Equal(expected, first.Overlaps(second));
+        Assert.Equal(expected, second.Overlaps(first));
+    }
+
+    [Fact]
+    public void Results_come_in_registration_order_whatever_the_place_tag_or_trigger_and_skip_what_is_out_of_play()
+    {
+        using var host = new SceneHost(scene =>
+        {
+            Put<SphereCollider>(scene, "far-east", new Vector3(9, 0, 0));
+            Put<BoxCollider>(scene, "west", new Vector3(-9, 0, 3), trigger: true).Entity.Tag = "Enemy";
+            Put<CapsuleCollider>(scene, "high", new Vector3(0, 2.5f, -9), body: true);
+            Put<SphereCollider>(scene, "off", new Vector3(1, 0, 0)).Enabled = false;
+            Put<SphereCollider>(scene, "asleep", new Vector3(-1, 0, 0)).Entity.SetActive(false);
+            Put<SphereCollider>(scene, "origin", Vector3.Zero);
+            Put<SphereCollider>(scene, "too-high", new Vector3(0, 12, 0));
+        });
+        var physics = host.Scene.Physics;
+        var results = new List<Collider> { null!, null! };
+
+        var count = physics.OverlapSphereNonAlloc(Vector3.Zero, 9.5f, results);
+
+        Assert.Equal(4, count);
+        Assert.Equal(new[] { "far-east", "west", "high", "origin" }, results.Select(c => c.Entity.Name));
+        Assert.Equal(results, physics.OverlapSphere(Vector3.Zero, 9.5f));
+
+        // A collider first in play now comes last; one switched off and on again keeps its place.
+        host.Scene.Find("off")!.GetComponent<Collider>()!.Enabled = true;
+        var west = host.Scene.Find("west")!.GetComponent<Collider>()!;
+        west.Enabled = false;
+        west.Enabled = true;
+        physics.OverlapSphereNonAlloc(Vector3.Zero, 9.5f, results);
+        Assert.Equal(new[] { "far-east", "west", "high", "origin", "off" }, results.Select(c => c.Entity.Name));
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => physics.OverlapSphere(Vector3.Zero, -1f));
+    }
+
+    [Fact]
+    public void Colliders_larger_than_a_cell_or_than_the_grid_can_hold_are_found_and_touched_anywhere()
+    {
+        var lines = new List<string>();
+        using var host = new SceneHost(scene =>
+        {
+            Put<SphereCollider>(scene, "boss", Vector3.Zero, trigger: true, lines: lines).Radius = 6f;
+            var zone = Put<BoxCollider>(scene, "zone", new Vector3(0, -1, 0), trigger: true, lines: lines);
+            zone.Size = new Vector3(200, 1, 200);
+            Put<SphereCollider>(scene, "player", new Vector3(5.5f, 0, 0), body: true, lines: lines);
+        });
+
+        var physics = host.Scene.Physics;
+        Assert.Equal(new[] { "boss", "zone" }, physics.OverlapSphere(new Vector3(-6.2f, -0.3f, 0), 0.25f).Select(c => c.Entity.Name));
+        Assert.Equal(new[] { "zone" }, physics.OverlapSphere(new Vector3(90, -1, -90), 0.1f).Select(c => c.Entity.Name));
+
+        host.Step(0.1);
+        Assert.Equal(new[] { "boss:begin:player", "player:begin:boss", "zone:begin:player", "player:begin:zone" }, lines);
+    }
+
+    [Fact]
+    public void A_collider_moved_since_the_last_step_is_tested_where_it_is_now()
+    {
+        SphereCollider coin = null!;
+        using var host = new SceneHost(scene => coin = Put<SphereCollider>(scene, "coin", Vector3.Zero));
+        var physics = host.Scene.Physics;
+
+        coin.Transform.Position = new Vector3(0.4f, 0, 0);
+        Assert.Empty(physics.OverlapSphere(new Vector3(-1.2f, 0, 0), 1f));
+        coin.Radius = 1f;
+        Assert.Single(physics.OverlapSphere(new Vector3(-1.2f, 0, 0), 1f));
+
+        // Teleported far away: seen there once the grid is synced (each step does it).
+        coin.Transform.Position = new Vector3(40, 0, 40);
+        physics.SyncTransforms();
+        Assert.Single(physics.OverlapSphere(new Vector3(40, 0, 41), 0.5f));
+        Assert.Empty(physics.OverlapSphere(Vector3.Zero, 1f));
+    }
+}
