@@ -20,4 +20,11 @@ public class HUDPanel : Component
 
     /// <summary>Opens the chest offer, in play only.</summary>
     public virtual void Upgrade() => SkillUp(false);
+
+    /// <summary>Closes the offer and lets time run again, as a choice does.</summary>
+    public void CloseSkillSelect()
+    {
+        skillSelect.SetActive(false);
+        Time.TimeScale = 1f;
+    }
 }

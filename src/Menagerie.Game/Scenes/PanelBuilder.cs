@@ -60,6 +60,10 @@ public static class PanelBuilder
         var hud = panel.AddComponent<HUDPanel>();
         hud.skillSelect = UiWidgets.Panel(scene, "SkillSelect", panel.Transform);
         hud.skillSelect.AddComponent<SkillUp>();
+        UiWidgets.Backdrop(hud.skillSelect, L.OfferBackdropColor);
+        UiWidgets.Text(scene, "OfferHeadline", hud.skillSelect.Transform, L.Headline, "Get Ready", L.HeadlineFontSize, L.TitleColor);
+        var go = UiWidgets.Button(scene, "OfferContinue", hud.skillSelect.Transform, L.CentreButton, "Fight", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
+        go.Clicked += hud.CloseSkillSelect;
         Hide(panel, hud.skillSelect);
         return panel;
     }

@@ -32,6 +32,7 @@ public static class PanelLayout
 
     public static readonly Color Backdrop = Color.FromHex("#10141CD9");
     public static readonly Color GameOverBackdrop = Color.FromHex("#2A0E12D9");
+    public static readonly Color OfferBackdropColor = Color.FromHex("#0B1A2BB3");
     public static readonly Color TitleColor = Color.White;
     public static readonly Color ButtonColor = Color.FromHex("#F2A93B");
     public static readonly Color ButtonTextColor = Color.FromHex("#1B1F2A");

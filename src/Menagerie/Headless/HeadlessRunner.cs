@@ -8,12 +8,16 @@ namespace Menagerie.Headless;
 /// <summary>Plays without a window at a fixed 1/60 s frame, printing a line per finished run and a summary.</summary>
 public static class HeadlessRunner
 {
+    /// <summary>Simulated seconds a session of <c>--runs N</c> allows each run when no <c>--seconds</c> is given.</summary>
+    public const double MaxSecondsPerRun = 1800;
+
     public static int Run(CommandLineOptions options, World world, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
         var pilot = options.Bot ? new Pilot(world) : null;
         var tracker = new RunTracker();
-        var limit = options.Seconds ?? double.MaxValue;
+        // Runs alone could go on for ever against a pilot that never dies; give each a generous span.
+        var limit = options.Seconds ?? (options.Runs!.Value * MaxSecondsPerRun);
         var simulated = 0.0;
         var finished = 0;
         var won = 0;

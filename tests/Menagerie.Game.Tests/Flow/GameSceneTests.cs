@@ -32,6 +32,15 @@ public class GameSceneTests
             Assert.True(game.CheckState(GameState.Play));
             host.RunUntil(() => game.panelManager.hudPanel.ActiveSelf, timeoutSeconds: 1.5);
             Assert.False(game.panelManager.homePanel.ActiveSelf);
+
+            // The start offer pauses play; until skill cards exist its one button lets the run go on.
+            var offer = game.GetSkillUp().Entity;
+            host.RunUntil(() => offer.ActiveInHierarchy, timeoutSeconds: 3);
+            host.Frame();
+            Assert.Equal(0f, host.World.Time.TimeScale);
+            offer.FindChild("OfferContinue")!.GetComponent<Button>()!.Click();
+            Assert.False(offer.ActiveSelf);
+            Assert.Equal(1f, host.World.Time.TimeScale);
         }
         finally
         {
