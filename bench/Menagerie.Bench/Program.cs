@@ -4,6 +4,7 @@ using Menagerie.Bench;
 IBenchmark[] benchmarks =
 {
     new PhysicsBenchmark(),
+    new GameFrameBenchmark(),
 };
 
 if (args.Length == 1 && args[0] == "all")
