@@ -30,7 +30,6 @@ public sealed class Animator : Component
     /// <summary>Bumped on every <see cref="Play"/>, so a reader sees a restart of the same state.</summary>
     public int PlayCount { get; private set; }
 
-    internal int SystemIndex { get; set; } = -1;
 
     /// <summary>Starts <paramref name="state"/> from its beginning, even when it is already playing.</summary>
     public void Play(string state)
@@ -84,8 +83,6 @@ public sealed class Animator : Component
 
     internal override void ResetAfterClone()
     {
-        SystemIndex = -1;
-
         // The cloner copies dictionaries, but keep the lookups ordinal whatever it does.
         _floats = new Dictionary<string, float>(_floats, StringComparer.Ordinal);
         _integers = new Dictionary<string, int>(_integers, StringComparer.Ordinal);

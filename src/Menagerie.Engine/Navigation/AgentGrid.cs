@@ -1,4 +1,5 @@
 using System.Numerics;
+using Menagerie.Engine.Core;
 
 namespace Menagerie.Engine.Navigation;
 
@@ -27,7 +28,7 @@ internal sealed class AgentGrid
 
     public Vector2 PositionOf(int index) => _positions[index];
 
-    public void Build(List<NavAgent> agents)
+    public void Build(SwapList<NavAgent> agents)
     {
         Count = agents.Count;
         EnsureCapacity(Count);

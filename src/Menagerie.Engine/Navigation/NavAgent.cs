@@ -49,7 +49,6 @@ public sealed class NavAgent : Component
     /// <summary>Ground distance to the destination; 0 without a path.</summary>
     public float RemainingDistance => HasPath ? Vector2.Distance(MathUtil.Ground(Transform.Position), MathUtil.Ground(Destination)) : 0f;
 
-    internal int SystemIndex { get; set; } = -1;
 
     /// <summary>Sends the agent toward <paramref name="destination"/>; it starts on the next navigation step.</summary>
     public void SetDestination(Vector3 destination)
@@ -65,5 +64,4 @@ public sealed class NavAgent : Component
 
     internal override void DetachFromSystems() => Scene.Navigation.Remove(this);
 
-    internal override void ResetAfterClone() => SystemIndex = -1;
 }

@@ -12,7 +12,7 @@ public sealed class NavigationSystem
     // Agents slower than this share of their top speed keep their heading, so a jostled crowd does not twitch.
     private const float TurnThreshold = 0.05f;
 
-    private readonly List<NavAgent> _agents = new();
+    private readonly SwapList<NavAgent> _agents = new();
     private readonly AgentGrid _grid = new();
 
     internal NavigationSystem(Scene scene)
@@ -23,31 +23,13 @@ public sealed class NavigationSystem
     public Scene Scene { get; }
 
     /// <summary>The agents moved each step: those enabled on active entities.</summary>
-    public IReadOnlyList<NavAgent> Agents => _agents;
+    public SwapList<NavAgent> Agents => _agents;
 
-    internal void Add(NavAgent agent)
-    {
-        agent.SystemIndex = _agents.Count;
-        _agents.Add(agent);
-    }
+    internal void Add(NavAgent agent) => _agents.Add(agent);
 
     internal void Remove(NavAgent agent)
     {
-        var index = agent.SystemIndex;
-        if (index < 0 || index >= _agents.Count || !ReferenceEquals(_agents[index], agent))
-        {
-            return;
-        }
-
-        var last = _agents.Count - 1;
-        if (index != last)
-        {
-            _agents[index] = _agents[last];
-            _agents[index].SystemIndex = index;
-        }
-
-        _agents.RemoveAt(last);
-        agent.SystemIndex = -1;
+        _agents.Remove(agent);
         agent.Velocity = Vector3.Zero;
     }
 
@@ -85,15 +67,7 @@ public sealed class NavigationSystem
         }
     }
 
-    internal void Clear()
-    {
-        foreach (var agent in _agents)
-        {
-            agent.SystemIndex = -1;
-        }
-
-        _agents.Clear();
-    }
+    internal void Clear() => _agents.Clear();
 
     private static Vector2 DesiredVelocity(NavAgent agent, Vector2 position, float seconds)
     {
