@@ -38,6 +38,23 @@ public static class WorldToRender
     }
 
     /// <summary>
+    /// A world model matrix (System.Numerics row-vector layout) as the render-space model matrix
+    /// of the same pose: the z flip applied on both sides, so meshes built in render space land
+    /// where the world puts them.
+    /// </summary>
+    public static Matrix4x4 Model(in Matrix4x4 worldModel)
+    {
+        var m = worldModel;
+        m.M13 = -m.M13;
+        m.M23 = -m.M23;
+        m.M31 = -m.M31;
+        m.M32 = -m.M32;
+        m.M34 = -m.M34;
+        m.M43 = -m.M43;
+        return m;
+    }
+
+    /// <summary>
     /// The camera at <paramref name="worldEye"/> looking at <paramref name="worldTarget"/>.
     /// Looking straight down, up is world +z so the screen still has +z at its top.
     /// </summary>
