@@ -22,6 +22,8 @@ public sealed unsafe class GroundRenderer : IDisposable
     private readonly ShapeMeshes _meshes;
     private Material _material;
     private readonly int _fadeCentreLocation;
+    private bool _hasTileColor;
+    private Color _tileColor;
     private bool _disposed;
 
     /// <summary>Loads the ground shader; needs an open window.</summary>
@@ -60,6 +62,7 @@ public sealed unsafe class GroundRenderer : IDisposable
     /// <summary>Draws the ground around the point of the world the camera looks at.</summary>
     public void Draw(Vector3 worldFocus)
     {
+        RestoreBackdropColors();
         var centre = WorldToRender.Point(new Vector3(worldFocus.X, 0f, worldFocus.Z));
         var model = Matrix4x4.CreateScale(PlaneScale) * Matrix4x4.CreateTranslation(centre);
         if (IsPatterned)
@@ -77,6 +80,50 @@ public sealed unsafe class GroundRenderer : IDisposable
             Raylib.DrawGrid(FallbackGridSlices, GridCell);
             Rlgl.PopMatrix();
         }
+    }
+
+    /// <summary>
+    /// Draws one of the scene's own ground planes in its colour with the same soft checker, so the
+    /// game's ground tiles show movement too. Flat colour where the pattern shader is missing.
+    /// </summary>
+    public void DrawTile(in Matrix4x4 renderModel, Color color, Vector3 worldFocus)
+    {
+        if (!IsPatterned)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+            Raylib.DrawMesh(_meshes[MeshKind.Plane], _material, Matrix4x4.Transpose(renderModel));
+            return;
+        }
+
+        if (!_hasTileColor || !_tileColor.Equals(color))
+        {
+            _hasTileColor = true;
+            _tileColor = color;
+            var shader = _material.Shader;
+            SetColor(shader, "colorA", color);
+            SetColor(shader, "colorB", ColorConvert.Mix(color, new Color(0, 0, 0, 255), 0.05f));
+            SetColor(shader, "lineColor", ColorConvert.Mix(color, new Color(0, 0, 0, 255), 0.16f));
+            SetColor(shader, "horizonColor", ColorConvert.Mix(color, new Color(255, 255, 255, 255), 0.1f));
+        }
+
+        var centre = WorldToRender.Point(new Vector3(worldFocus.X, 0f, worldFocus.Z));
+        Raylib.SetShaderValue(_material.Shader, _fadeCentreLocation, new Vector2(centre.X, centre.Z), ShaderUniformDataType.Vec2);
+        Raylib.DrawMesh(_meshes[MeshKind.Plane], _material, Matrix4x4.Transpose(renderModel));
+    }
+
+    /// <summary>Puts the backdrop's own colours back after tiles were drawn.</summary>
+    private void RestoreBackdropColors()
+    {
+        if (!_hasTileColor || !IsPatterned)
+        {
+            return;
+        }
+
+        _hasTileColor = false;
+        SetColor(_material.Shader, "colorA", BaseColor);
+        SetColor(_material.Shader, "colorB", AltColor);
+        SetColor(_material.Shader, "lineColor", LineColor);
+        SetColor(_material.Shader, "horizonColor", HorizonColor);
     }
 
     private static void SetColor(Shader shader, string name, Color color)

@@ -78,6 +78,19 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
     }
 
     /// <summary>
+    /// Draws lit, see-through shapes (fading bodies) after the solid ones, writing no depth so
+    /// what lies behind them still shows.
+    /// </summary>
+    public void DrawTranslucent(InstanceBuckets buckets)
+    {
+        SetLightAmount(FullLight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawAll(buckets);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
     /// Draws unlit, see-through shapes (blob shadows) that write no depth, so they never hide
     /// what stands on them. Call after the ground and before the lit shapes.
     /// </summary>
@@ -141,7 +154,6 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
         {
             return;
         }
-
 
         // Also unloads the lighting shader; the default one is left to raylib.
         Raylib.UnloadMaterial(_material);
