@@ -1,0 +1,94 @@
+using Menagerie.Engine.Core;
+using Raylib_cs;
+
+namespace Menagerie.Desktop;
+
+/// <summary>
+/// The windowed game: opens the window, then each frame maps input, ticks the world and draws it,
+/// until the player closes the window or presses Escape, or the frames asked for on the command
+/// line are done (saving the last one with --screenshot). The caller owns and disposes the world,
+/// which saves the preferences.
+/// </summary>
+public static class DesktopApp
+{
+    /// <summary>Frames drawn before a screenshot when --frames is not given.</summary>
+    public const int DefaultScreenshotFrames = 120;
+
+    /// <summary>Runs the window; returns the process exit code (0 done, 1 no window or no screenshot).</summary>
+    public static int Run(CommandLineOptions options, World world)
+    {
+        return Run(options, world, Console.Error);
+    }
+
+    /// <summary>As <see cref="Run(CommandLineOptions, World)"/>, with problems written to <paramref name="errors"/>.</summary>
+    public static int Run(CommandLineOptions options, World world, TextWriter errors)
+    {
+        var frameRate = world.Settings.TargetFrameRate;
+        var windowOptions = new WindowOptions { TargetFps = Math.Max(0, frameRate) };
+        if (!DesktopWindow.TryOpen(windowOptions, out var window, out var failure))
+        {
+            errors.WriteLine($"menagerie: {failure}; play without a window with --headless --seconds N.");
+            return 1;
+        }
+
+        var frames = options.Frames ?? (options.Screenshot is null ? (int?)null : DefaultScreenshotFrames);
+        using (window)
+        using (var renderer = new SceneRenderer())
+        using (var picture = new FrameTarget())
+        {
+            if (renderer.FontProblem.Length > 0)
+            {
+                world.Log.Warning($"UI text uses the built-in font: {renderer.FontProblem}");
+            }
+
+            var input = new DesktopInput();
+            var drawn = 0;
+            while (!window.CloseRequested)
+            {
+                if (world.Settings.TargetFrameRate != frameRate)
+                {
+                    frameRate = world.Settings.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, frameRate));
+                }
+
+                var width = window.Width;
+                var height = window.Height;
+                input.Update(world.Input, width, height);
+                world.Tick(Raylib.GetFrameTime());
+                drawn++;
+
+                var last = frames is not null && drawn >= frames;
+                if (last && options.Screenshot is not null)
+                {
+                    // Only the saved frame goes through the off-screen picture: it costs a copy.
+                    picture.Begin(width, height);
+                    renderer.Draw(world, width, height);
+                    picture.End();
+                    Raylib.BeginDrawing();
+                    picture.Present();
+                    Raylib.EndDrawing();
+                    if (!picture.TrySave(options.Screenshot, out var problem))
+                    {
+                        errors.WriteLine($"menagerie: {problem}.");
+                        return 1;
+                    }
+
+                    world.Log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");
+                }
+                else
+                {
+                    Raylib.BeginDrawing();
+                    renderer.Draw(world, width, height);
+                    Raylib.EndDrawing();
+                }
+
+                if (last)
+                {
+                    break;
+                }
+            }
+        }
+
+        return 0;
+    }
+}

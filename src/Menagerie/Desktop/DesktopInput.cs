@@ -1,0 +1,84 @@
+using System.Numerics;
+using Menagerie.Engine.Input;
+using Menagerie.Engine.UI;
+using Raylib_cs;
+using Key = Menagerie.Engine.Input.Key;
+
+namespace Menagerie.Desktop;
+
+/// <summary>
+/// Writes the window's mouse, keyboard and gamepad into the engine's input once per frame, before
+/// the tick: the left button is the primary pointer (y up, as the engine counts), WASD, the arrows
+/// and a gamepad's left stick are the stick values, and the window size is the screen size.
+/// </summary>
+public sealed class DesktopInput
+{
+    /// <summary>Stick travel a resting gamepad may report, ignored.</summary>
+    public const float GamepadDeadZone = 0.15f;
+
+    private static readonly (KeyboardKey From, Key To)[] Keys =
+    [
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+    ];
+
+    /// <summary>Reads the devices into <paramref name="input"/> for a window of the given size.</summary>
+    public void Update(InputState input, int width, int height)
+    {
+        input.ScreenSize = new Vector2(width, height);
+
+        var pointer = PointerFromMouse(Raylib.GetMousePosition(), height);
+        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            input.PointerDown(pointer);
+        }
+        else
+        {
+            input.PointerMove(pointer);
+            input.PointerUp();
+        }
+
+        foreach (var (from, to) in Keys)
+        {
+            input.SetKey(to, Raylib.IsKeyDown(from));
+        }
+
+        var pad = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            // Gamepads count their stick's y downward.
+            pad = new Vector2(
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        }
+
+        input.StickAxes = StickAxes(
+            input.IsKeyHeld(Key.A) || input.IsKeyHeld(Key.Left),
+            input.IsKeyHeld(Key.D) || input.IsKeyHeld(Key.Right),
+            input.IsKeyHeld(Key.W) || input.IsKeyHeld(Key.Up),
+            input.IsKeyHeld(Key.S) || input.IsKeyHeld(Key.Down),
+            pad);
+    }
+
+    /// <summary>A mouse position (window pixels, y down) as the engine's pointer position (y up).</summary>
+    public static Vector2 PointerFromMouse(Vector2 mouse, int windowHeight) => new(mouse.X, windowHeight - mouse.Y);
+
+    /// <summary>
+    /// The stick values of held direction keys and a gamepad stick (y up), summed and clamped to
+    /// the unit circle, so a diagonal is no faster than a straight line.
+    /// </summary>
+    public static Vector2 StickAxes(bool left, bool right, bool up, bool down, Vector2 gamepad)
+    {
+        var keys = new Vector2((right ? 1f : 0f) - (left ? 1f : 0f), (up ? 1f : 0f) - (down ? 1f : 0f));
+        var pad = gamepad.Length() < GamepadDeadZone ? Vector2.Zero : gamepad;
+        return VirtualJoystick.ClampToUnitCircle(keys + pad);
+    }
+}

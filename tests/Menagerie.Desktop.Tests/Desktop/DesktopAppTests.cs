@@ -1,0 +1,101 @@
+using Menagerie.Desktop;
+using Menagerie.Engine.Core;
+using Raylib_cs;
+
+namespace Menagerie.Desktop.Tests.Desktop;
+
+[Trait("Category", "Window")]
+[Collection("Window")]
+public class DesktopAppTests
+{
+    [WindowFact]
+    public void The_window_shows_an_engine_scene_with_the_red_cube_at_plus_x_on_the_right()
+    {
+        var folder = NewFolder();
+        var path = Path.Combine(folder, "shots", "scene.png");
+        try
+        {
+            using var host = new SceneHost(ShowcaseScene.Build);
+            var errors = new StringWriter();
+
+            var exit = DesktopApp.Run(new CommandLineOptions { Frames = 5, Screenshot = path }, host.World, errors);
+
+            Assert.True(exit == 0, errors.ToString());
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                Assert.Equal((540, 960), (image.Width, image.Height));
+                var (left, right, distinct) = CountRed(image);
+                Assert.True(distinct > 50, $"the picture looks blank ({distinct} colours)");
+                Assert.True(right > 150, $"too little red on the right ({right} pixels)");
+                Assert.True(right > left * 10, $"red is not on the right: {left} left, {right} right");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_says_why_and_exits_with_1()
+    {
+        var folder = NewFolder();
+        try
+        {
+            // A file where the screenshot's folder should be.
+            var blocker = Path.Combine(folder, "taken");
+            File.WriteAllText(blocker, "not a folder");
+            using var host = new SceneHost(ShowcaseScene.Build);
+            var errors = new StringWriter();
+
+            var exit = DesktopApp.Run(new CommandLineOptions { Frames = 2, Screenshot = Path.Combine(blocker, "shot.png") }, host.World, errors);
+
+            Assert.Equal(1, exit);
+            Assert.Contains("cannot write screenshot", errors.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static string NewFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "menagerie-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    private static (int Left, int Right, int Distinct) CountRed(Image image)
+    {
+        var left = 0;
+        var right = 0;
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add((c.R << 16) | (c.G << 8) | c.B);
+                if (c.R > 120 && c.G < 70 && c.B < 70)
+                {
+                    if (x < image.Width / 2)
+                    {
+                        left++;
+                    }
+                    else
+                    {
+                        right++;
+                    }
+                }
+            }
+        }
+
+        return (left, right, colours.Count);
+    }
+}
