@@ -1,13 +1,15 @@
+using Menagerie.Autopilot;
+using Menagerie.Desktop;
 using Menagerie.Engine.Core;
 
 namespace Menagerie;
 
-/// <summary>Hands a session to the desktop window.</summary>
+/// <summary>Hands a session to the desktop window, with the autopilot at the controls if asked.</summary>
 public static class WindowLauncher
 {
     public static int Run(CommandLineOptions options, World world)
     {
-        Console.Error.WriteLine("menagerie: the window is not available in this build; play with --headless --seconds N.");
-        return 1;
+        var pilot = options.Bot ? new Pilot(world) : null;
+        return DesktopApp.Run(options, world, Console.Error, pilot is null ? null : pilot.BeforeFrame);
     }
 }

@@ -24,6 +24,7 @@ public sealed class Pilot
     private readonly World _world;
     private readonly List<Collider> _nearby = new();
     private bool _pressing;
+    private Vector2 _pressAt;
     private double _nextPressAt;
     private float _wanderAngle;
 
@@ -50,6 +51,8 @@ public sealed class Pilot
         var input = _world.Input;
         if (_pressing)
         {
+            // In the window the mouse may be elsewhere: release where the press was, so it clicks.
+            input.PointerMove(_pressAt);
             input.PointerUp();
             _pressing = false;
             _nextPressAt = _world.Time.UnscaledTime + PressPause;
@@ -67,7 +70,8 @@ public sealed class Pilot
             return;
         }
 
-        input.PointerDown(rect.GetScreenRect().Center);
+        _pressAt = rect.GetScreenRect().Center;
+        input.PointerDown(_pressAt);
         _pressing = true;
     }
 

@@ -20,8 +20,11 @@ public static class DesktopApp
         return Run(options, world, Console.Error);
     }
 
-    /// <summary>As <see cref="Run(CommandLineOptions, World)"/>, with problems written to <paramref name="errors"/>.</summary>
-    public static int Run(CommandLineOptions options, World world, TextWriter errors)
+    /// <summary>
+    /// As <see cref="Run(CommandLineOptions, World)"/>, with problems written to <paramref name="errors"/>;
+    /// <paramref name="beforeTick"/> runs after the input is read and before each tick (the autopilot).
+    /// </summary>
+    public static int Run(CommandLineOptions options, World world, TextWriter errors, Action? beforeTick = null)
     {
         var frameRate = world.Settings.TargetFrameRate;
         var windowOptions = new WindowOptions { TargetFps = Math.Max(0, frameRate) };
@@ -54,6 +57,7 @@ public static class DesktopApp
                 var width = window.Width;
                 var height = window.Height;
                 input.Update(world.Input, width, height);
+                beforeTick?.Invoke();
                 world.Tick(Raylib.GetFrameTime());
                 drawn++;
 
