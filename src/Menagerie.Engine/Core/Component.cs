@@ -70,6 +70,9 @@ public abstract class Component
 
     internal HookMask Hooks { get; set; }
 
+    /// <summary>Routines of this component still running, so stopping an entity's routines can skip the search.</summary>
+    internal int RunningRoutines { get; set; }
+
     /// <summary>Slot in a system's list, for O(1) removal; -1 when not listed.</summary>
     internal int RegistryIndex { get; set; } = -1;
 
@@ -172,6 +175,7 @@ public abstract class Component
         copy.IsStartQueued = false;
         copy.IsShown = false;
         copy.RegistryIndex = -1;
+        copy.RunningRoutines = 0;
         return copy;
     }
 

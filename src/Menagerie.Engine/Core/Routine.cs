@@ -7,6 +7,7 @@ public sealed class Routine
     {
         Owner = owner;
         Steps = steps;
+        owner.RunningRoutines++;
     }
 
     public Component Owner { get; }
@@ -32,6 +33,7 @@ public sealed class Routine
         }
 
         IsRunning = false;
+        Owner.RunningRoutines--;
         Steps.Dispose();
     }
 }

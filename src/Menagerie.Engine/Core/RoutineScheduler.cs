@@ -35,6 +35,11 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Component owner)
     {
+        if (owner.RunningRoutines == 0)
+        {
+            return;
+        }
+
         foreach (var routine in _running)
         {
             if (routine.Owner == owner)
@@ -46,6 +51,11 @@ public sealed class RoutineScheduler
 
     internal void StopAllOf(Entity entity)
     {
+        if (!HasRoutines(entity))
+        {
+            return;
+        }
+
         foreach (var routine in _running)
         {
             if (routine.Owner.Entity == entity)
@@ -86,6 +96,19 @@ public sealed class RoutineScheduler
         }
 
         _running.Clear();
+    }
+
+    private static bool HasRoutines(Entity entity)
+    {
+        foreach (var component in entity.Components)
+        {
+            if (component.RunningRoutines > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool IsDue(Routine routine) => routine.WaitKind switch
