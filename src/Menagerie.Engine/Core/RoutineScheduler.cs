@@ -6,13 +6,15 @@ public sealed class RoutineScheduler
     // Resumes are compared with a little slack so that 60 frames of 1/60 s make a full second.
     private const double Slack = 1e-6;
 
+    private readonly World _world;
     private readonly GameTime _time;
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _resuming = new();
 
-    internal RoutineScheduler(GameTime time)
+    internal RoutineScheduler(World world)
     {
-        _time = time;
+        _world = world;
+        _time = world.Time;
     }
 
     /// <summary>Number of routines still running, for tests and diagnostics.</summary>
@@ -20,8 +22,13 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, IEnumerator<Wait> steps)
     {
+        if (!owner.IsAlive)
+        {
+            throw new InvalidOperationException($"{owner} was used after its destruction: it cannot start a routine.");
+        }
+
         var routine = new Routine(owner, steps);
-        if (!owner.IsAlive || !owner.Entity.ActiveInHierarchy)
+        if (!owner.Entity.ActiveInHierarchy)
         {
             // A routine belongs to an active component; on an inactive one it would end at once anyway.
             routine.Stop();
@@ -132,6 +139,13 @@ public sealed class RoutineScheduler
         try
         {
             more = routine.Steps.MoveNext();
+        }
+        catch (Exception exception) when (!_world.RethrowHookFaults)
+        {
+            // A faulty routine ends; the frame and every other routine go on.
+            routine.Stop();
+            _world.Log.Error($"A routine of {routine.Owner} failed: {exception}");
+            return;
         }
         catch
         {

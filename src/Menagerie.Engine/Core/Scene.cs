@@ -22,7 +22,7 @@ public sealed partial class Scene
         World = world;
         Name = name;
         BuildIndex = buildIndex;
-        Routines = new RoutineScheduler(world.Time);
+        Routines = new RoutineScheduler(world);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(this);
         Animation = new AnimationSystem(this);

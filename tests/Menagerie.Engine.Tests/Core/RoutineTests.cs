@@ -8,6 +8,12 @@ public class RoutineTests
     {
         public readonly List<string> Steps = new();
 
+        public IEnumerator<Wait> Failing()
+        {
+            yield return Wait.NextFrame;
+            throw new InvalidOperationException("broken routine");
+        }
+
         public IEnumerator<Wait> Script(Wait wait, string name)
         {
             Steps.Add($"{name}:begin");
@@ -94,5 +100,38 @@ public class RoutineTests
         Assert.False(fourth.IsRunning);
         Assert.DoesNotContain("a:end", runner.Steps);
         Assert.DoesNotContain("d:end", runner.Steps);
+    }
+
+    [Fact]
+    public void A_routine_on_an_inactive_entity_never_runs_and_one_on_a_destroyed_component_is_a_fault()
+    {
+        var (host, runner) = Make();
+        using var _ = host;
+
+        runner.Entity.SetActive(false);
+        var idle = runner.StartRoutine(runner.Script(Wait.NextFrame, "idle"));
+        Assert.False(idle.IsRunning);
+        Assert.Empty(runner.Steps);
+
+        runner.Entity.SetActive(true);
+        host.Scene.Destroy(runner.Entity);
+        host.Frame();
+        Assert.Throws<InvalidOperationException>(() => runner.StartRoutine(runner.Script(Wait.NextFrame, "late")));
+    }
+
+    [Fact]
+    public void In_the_game_a_failing_routine_is_logged_and_ends_while_the_others_go_on()
+    {
+        var (host, runner) = Make();
+        using var _ = host;
+        host.World.RethrowHookFaults = false;
+
+        var broken = runner.StartRoutine(runner.Failing());
+        var healthy = runner.StartRoutine(runner.Script(Wait.Seconds(0.5), "healthy"));
+        host.Step(1);
+
+        Assert.False(broken.IsRunning);
+        Assert.Contains("healthy:end", runner.Steps);
+        Assert.Contains(host.Log.Lines, line => line.Level == Menagerie.Engine.Platform.LogLevel.Error && line.Message.Contains("broken routine"));
     }
 }
