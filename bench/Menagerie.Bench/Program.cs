@@ -5,6 +5,7 @@ IBenchmark[] benchmarks =
 {
     new PhysicsBenchmark(),
     new GameFrameBenchmark(),
+    new RenderBenchmark(),
 };
 
 if (args.Length == 1 && args[0] == "all")
