@@ -46,8 +46,9 @@ public static class PlayerTuning
     public const float HurtParticleSize = 0.25f;
     public const float HurtParticleLifetime = 0.5f;
 
-    // Camera: above and behind the character.
-    public static readonly Vector3 CameraOffset = new(0f, 24f, -16f);
+    // Camera: above and behind the character, close enough on a phone-shaped window that the character reads
+    // clearly while the spawn ring (40-50 units away) stays well off-screen.
+    public static readonly Vector3 CameraOffset = new(0f, 15f, -10f);
     public const int CameraPriority = 10;
 
     /// <summary>Drag distance, in reference pixels, for a full stick.</summary>
