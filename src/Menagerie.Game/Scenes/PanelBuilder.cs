@@ -1,5 +1,6 @@
 using Menagerie.Engine.Animation;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Rendering;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
@@ -46,9 +47,13 @@ public static class PanelBuilder
         home.upgradeBut = UiWidgets.Group(scene, "StartUpgrades", panel.Transform, L.HomeUpgradeGroup);
 
         home.coin = UiWidgets.Group(scene, "Coin", panel.Transform, L.HomeCoinGroup);
-        UiWidgets.Box(scene, "CoinIcon", home.coin.Transform, L.CoinIcon, L.CoinColor);
+        // The sprite carries its own gold; a white tint leaves it as drawn.
+        var coinIcon = UiWidgets.Box(scene, "CoinIcon", home.coin.Transform, L.CoinIcon, Color.White);
+        coinIcon.Sprite = new Sprite("coin", L.CoinSpriteSize);
+        coinIcon.PreserveAspect = true;
         home.coinText = UiWidgets.Text(scene, "CoinText", home.coin.Transform, L.CoinText, "0", L.CoinFontSize, L.CoinColor);
         home.coinText.Alignment = TextAlignment.Right;
+        home.coinText.Bold = true;
 
         Hide(panel, home.title, home.button, home.upgradeBut, home.coin);
         return panel;

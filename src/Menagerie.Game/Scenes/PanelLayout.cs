@@ -1,3 +1,4 @@
+using System.Numerics;
 using Menagerie.Engine.Rendering;
 
 namespace Menagerie.Game.Scenes;
@@ -13,9 +14,11 @@ public static class PanelLayout
     public static readonly UiBox HomeTitle = UiBox.At(0.5f, 1f, 0, -340, 980, 260);
     public static readonly UiBox HomePlayButton = UiBox.At(0.5f, 0f, 0, 540, 640, 200);
     public static readonly UiBox HomeUpgradeGroup = UiBox.At(0.5f, 0f, 0, 150, 960, 320);
-    public static readonly UiBox HomeCoinGroup = UiBox.At(1f, 1f, -40, -40, 360, 110);
-    public static readonly UiBox CoinIcon = UiBox.At(0f, 0.5f, 0, 0, 96, 96);
-    public static readonly UiBox CoinText = UiBox.At(1f, 0.5f, 0, 0, 240, 100);
+    // The coin sits in the corner and the balance, right-aligned, ends just left of it: any balance
+    // stays beside its coin, and seven digits still fit on the screen.
+    public static readonly UiBox HomeCoinGroup = UiBox.At(1f, 1f, -40, -40, 460, 110);
+    public static readonly UiBox CoinIcon = UiBox.At(1f, 0.5f, 0, 0, 96, 96);
+    public static readonly UiBox CoinText = UiBox.At(1f, 0.5f, -116, 0, 344, 100);
 
     // Game over and level complete: a headline above the centre, the button below it.
     public static readonly UiBox Headline = UiBox.At(0.5f, 0.5f, 0, 260, 980, 220);
@@ -29,6 +32,9 @@ public static class PanelLayout
     public const float HeadlineFontSize = 120f;
     public const float ButtonFontSize = 96f;
     public const float CoinFontSize = 72f;
+
+    /// <summary>The coin sprite's own picture size, in reference pixels.</summary>
+    public static readonly Vector2 CoinSpriteSize = new(96, 96);
 
     public static readonly Color Backdrop = Color.FromHex("#10141CD9");
     public static readonly Color GameOverBackdrop = Color.FromHex("#2A0E12D9");
