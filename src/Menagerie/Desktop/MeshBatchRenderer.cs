@@ -15,6 +15,8 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
 
     private readonly ShapeMeshes _meshes;
     private Material _material;
+    private Material _shadowMaterial;
+    private readonly bool _hasShadowShader;
     private readonly int _lightDirectionLocation;
     private readonly int _lightAmountLocation;
     private bool _disposed;
@@ -27,6 +29,7 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
     {
         _meshes = meshes;
         _material = Raylib.LoadMaterialDefault();
+        _shadowMaterial = Raylib.LoadMaterialDefault();
         if (!useLighting)
         {
             return;
@@ -46,6 +49,18 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
         _lightAmountLocation = Raylib.GetShaderLocation(shader, "lightAmount");
         _material.Shader = shader;
         SetLightDirection(new Vector3(-0.4f, -1f, 0.5f));
+
+        var shadowShader = Raylib.LoadShaderFromMemory(ShaderSources.ShadowInstancedVertex, ShaderSources.ShadowFragment);
+        _hasShadowShader = Raylib.IsShaderValid(shadowShader);
+        if (!_hasShadowShader)
+        {
+            // The ringed shadow mesh through the lighting shader still looks right.
+            Raylib.UnloadShader(shadowShader);
+            return;
+        }
+
+        shadowShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shadowShader, "instanceTransform");
+        _shadowMaterial.Shader = shadowShader;
     }
 
     /// <summary>False when the lighting shader failed and shapes are drawn in flat colour.</summary>
@@ -96,14 +111,28 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
     /// </summary>
     public void DrawShadows(InstanceBuckets buckets)
     {
-        SetLightAmount(NoLight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawAll(buckets);
+        if (_hasShadowShader)
+        {
+            DrawAll(buckets, _shadowMaterial, MeshKind.Quad);
+        }
+        else
+        {
+            SetLightAmount(NoLight);
+            DrawAll(buckets);
+        }
+
         Rlgl.EnableDepthMask();
     }
 
     private void DrawAll(InstanceBuckets buckets)
+    {
+        DrawAll(buckets, _material, null);
+    }
+
+    // `meshOverride` draws every group with one mesh whatever its kind (shadow quads).
+    private void DrawAll(InstanceBuckets buckets, Material material, MeshKind? meshOverride)
     {
         for (var i = 0; i < buckets.BucketCount; i++)
         {
@@ -113,20 +142,20 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
                 continue;
             }
 
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = buckets.ColorAt(i);
-            var mesh = _meshes[buckets.KindAt(i)];
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = buckets.ColorAt(i);
+            var mesh = _meshes[meshOverride ?? buckets.KindAt(i)];
             if (IsLit)
             {
                 fixed (Matrix4x4* first = transforms)
                 {
-                    Raylib.DrawMeshInstanced(mesh, _material, first, transforms.Length);
+                    Raylib.DrawMeshInstanced(mesh, material, first, transforms.Length);
                 }
             }
             else
             {
                 foreach (var transform in transforms)
                 {
-                    Raylib.DrawMesh(mesh, _material, transform);
+                    Raylib.DrawMesh(mesh, material, transform);
                 }
             }
         }
@@ -155,7 +184,8 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
             return;
         }
 
-        // Also unloads the lighting shader; the default one is left to raylib.
+        // Also unloads the lighting and shadow shaders; the default one is left to raylib.
         Raylib.UnloadMaterial(_material);
+        Raylib.UnloadMaterial(_shadowMaterial);
     }
 }

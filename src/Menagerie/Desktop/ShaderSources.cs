@@ -44,6 +44,37 @@ internal static class ShaderSources
         }
         """;
 
+    // Blob shadows as one quad each: the soft round falloff is worked out per pixel instead of
+    // from rings of vertices, since triangles cost far more than pixels under a software renderer.
+    public const string ShadowInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragLocal;
+        void main()
+        {
+            fragLocal = vertexPosition.xz;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Darkest in the middle, gone at the rim of the unit disc: the same curve as the ringed shadow mesh.
+    public const string ShadowFragment = """
+        #version 330
+        in vec2 fragLocal;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(fragLocal);
+            float shade = r < 0.25 ? mix(1.0, 0.824, r / 0.25)
+                : r < 0.4 ? mix(0.824, 0.431, (r - 0.25) / 0.15)
+                : mix(0.431, 0.0, clamp((r - 0.4) / 0.1, 0.0, 1.0));
+            finalColor = vec4(colDiffuse.rgb, colDiffuse.a * shade);
+        }
+        """;
+
     public const string GroundVertex = """
         #version 330
         in vec3 vertexPosition;
