@@ -4,15 +4,15 @@ using Raylib_cs;
 namespace Menagerie.Desktop;
 
 /// <summary>
-/// Groups one frame's shapes by mesh and colour, since one instanced draw call takes one mesh and
-/// one colour. Transforms are kept transposed, the layout raylib reads. The storage is reused from
+/// Groups one frame's shapes by mesh (kind and cut) and colour, since one instanced draw call takes
+/// one mesh and one colour. Transforms are kept transposed, the layout raylib reads. The storage is reused from
 /// frame to frame; a group left empty for a whole frame is dropped so it costs no draw call.
 /// </summary>
 public sealed class InstanceBuckets
 {
     private const int InitialCapacity = 16;
 
-    private readonly Dictionary<(MeshKind Kind, uint Color), int> _indexByKey = new();
+    private readonly Dictionary<(MeshKind Kind, MeshDetail Detail, uint Color), int> _indexByKey = new();
     private readonly List<Bucket> _buckets = new();
     private readonly Stack<Matrix4x4[]> _spareStorage = new();
 
@@ -31,13 +31,19 @@ public sealed class InstanceBuckets
     /// <summary>Adds a shape with a render-space model matrix in System.Numerics layout.</summary>
     public void Add(MeshKind kind, Color color, in Matrix4x4 renderModel)
     {
-        var key = (kind, Pack(color));
+        Add(kind, MeshDetail.Full, color, renderModel);
+    }
+
+    /// <summary>Adds a shape drawn with the given cut of its mesh.</summary>
+    public void Add(MeshKind kind, MeshDetail detail, Color color, in Matrix4x4 renderModel)
+    {
+        var key = (kind, detail, Pack(color));
         if (!_indexByKey.TryGetValue(key, out var index))
         {
             index = _buckets.Count;
             _indexByKey[key] = index;
             var storage = _spareStorage.Count > 0 ? _spareStorage.Pop() : new Matrix4x4[InitialCapacity];
-            _buckets.Add(new Bucket(kind, color, storage));
+            _buckets.Add(new Bucket(kind, detail, color, storage));
         }
 
         var bucket = _buckets[index];
@@ -52,6 +58,8 @@ public sealed class InstanceBuckets
     }
 
     public MeshKind KindAt(int bucket) => _buckets[bucket].Kind;
+
+    public MeshDetail DetailAt(int bucket) => _buckets[bucket].Detail;
 
     public Color ColorAt(int bucket) => _buckets[bucket].Color;
 
@@ -71,14 +79,14 @@ public sealed class InstanceBuckets
             var bucket = _buckets[i];
             if (bucket.Count == 0)
             {
-                _indexByKey.Remove((bucket.Kind, Pack(bucket.Color)));
+                _indexByKey.Remove((bucket.Kind, bucket.Detail, Pack(bucket.Color)));
                 _spareStorage.Push(bucket.Transforms);
                 continue;
             }
 
             bucket.Count = 0;
             _buckets[kept] = bucket;
-            _indexByKey[(bucket.Kind, Pack(bucket.Color))] = kept;
+            _indexByKey[(bucket.Kind, bucket.Detail, Pack(bucket.Color))] = kept;
             kept++;
         }
 
@@ -88,9 +96,11 @@ public sealed class InstanceBuckets
 
     private static uint Pack(Color c) => ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;
 
-    private sealed class Bucket(MeshKind kind, Color color, Matrix4x4[] transforms)
+    private sealed class Bucket(MeshKind kind, MeshDetail detail, Color color, Matrix4x4[] transforms)
     {
         public MeshKind Kind { get; } = kind;
+
+        public MeshDetail Detail { get; } = detail;
 
         public Color Color { get; } = color;
 

@@ -143,7 +143,7 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
             }
 
             material.Maps[(int)MaterialMapIndex.Albedo].Color = buckets.ColorAt(i);
-            var mesh = _meshes[meshOverride ?? buckets.KindAt(i)];
+            var mesh = meshOverride is { } only ? _meshes[only] : _meshes[buckets.KindAt(i), buckets.DetailAt(i)];
             if (IsLit)
             {
                 fixed (Matrix4x4* first = transforms)

@@ -4,24 +4,29 @@ namespace Menagerie.Desktop;
 
 /// <summary>
 /// Builds the drawable shapes. Counts of slices are kept low on purpose: hundreds of enemies are
-/// drawn at phone size, often under a software renderer, where triangles cost more than looks gain.
+/// drawn at phone size, often under a software renderer, where triangles cost more than looks gain;
+/// round shapes come in coarser cuts still for when they show small (<see cref="MeshDetail"/>).
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Slices = 12;
-    private const int SphereStacks = 8;
-    private const int CapStacks = 3;
+    /// <summary>True for the shapes that come in several <see cref="MeshDetail"/> cuts.</summary>
+    public static bool HasDetailLevels(MeshKind kind) =>
+        kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Cylinder or MeshKind.Cone;
 
-    /// <summary>The triangles of a shape, at the sizes <see cref="MeshKind"/> describes.</summary>
-    public static MeshData Build(MeshKind kind)
+    /// <summary>
+    /// The triangles of a shape, at the sizes <see cref="MeshKind"/> describes, cut as finely as
+    /// <paramref name="detail"/> says (shapes without detail levels ignore it).
+    /// </summary>
+    public static MeshData Build(MeshKind kind, MeshDetail detail = MeshDetail.Full)
     {
+        var cut = Cut.Of(detail);
         return kind switch
         {
             MeshKind.Cube => Cube(),
-            MeshKind.Sphere => Sphere(),
-            MeshKind.Cylinder => Cylinder(),
-            MeshKind.Capsule => Capsule(),
-            MeshKind.Cone => Cone(),
+            MeshKind.Sphere => Sphere(cut),
+            MeshKind.Cylinder => Cylinder(cut),
+            MeshKind.Capsule => Capsule(cut),
+            MeshKind.Cone => Cone(cut),
             MeshKind.Plane => Flat(10f),
             MeshKind.Quad => Flat(1f),
             MeshKind.BlobShadow => BlobShadow(),
@@ -61,44 +66,44 @@ public static class PrimitiveMeshes
         mesh.AddQuad(a, b, c, d);
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(Cut cut)
     {
         var mesh = new MeshData();
         var profile = new List<ProfilePoint>();
-        AddArc(profile, Vector2.Zero, 0.5f, -MathF.PI / 2f, MathF.PI / 2f, SphereStacks);
-        Lathe(mesh, profile);
+        AddArc(profile, Vector2.Zero, 0.5f, -MathF.PI / 2f, MathF.PI / 2f, cut.SphereStacks);
+        Lathe(mesh, profile, cut.Slices);
         return mesh;
     }
 
-    private static MeshData Capsule()
+    private static MeshData Capsule(Cut cut)
     {
         var mesh = new MeshData();
         var profile = new List<ProfilePoint>();
-        AddArc(profile, new Vector2(0f, -0.5f), 0.5f, -MathF.PI / 2f, 0f, CapStacks);
-        AddArc(profile, new Vector2(0f, 0.5f), 0.5f, 0f, MathF.PI / 2f, CapStacks);
-        Lathe(mesh, profile);
+        AddArc(profile, new Vector2(0f, -0.5f), 0.5f, -MathF.PI / 2f, 0f, cut.CapStacks);
+        AddArc(profile, new Vector2(0f, 0.5f), 0.5f, 0f, MathF.PI / 2f, cut.CapStacks);
+        Lathe(mesh, profile, cut.Slices);
         return mesh;
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(Cut cut)
     {
         var mesh = new MeshData();
         var down = new Vector2(0f, -1f);
         var up = new Vector2(0f, 1f);
         var side = new Vector2(1f, 0f);
-        Lathe(mesh, [new(0f, -1f, down), new(0.5f, -1f, down)]);
-        Lathe(mesh, [new(0.5f, -1f, side), new(0.5f, 1f, side)]);
-        Lathe(mesh, [new(0.5f, 1f, up), new(0f, 1f, up)]);
+        Lathe(mesh, [new(0f, -1f, down), new(0.5f, -1f, down)], cut.Slices);
+        Lathe(mesh, [new(0.5f, -1f, side), new(0.5f, 1f, side)], cut.Slices);
+        Lathe(mesh, [new(0.5f, 1f, up), new(0f, 1f, up)], cut.Slices);
         return mesh;
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(Cut cut)
     {
         var mesh = new MeshData();
         var down = new Vector2(0f, -1f);
         var slant = Vector2.Normalize(new Vector2(1f, 0.5f));
-        Lathe(mesh, [new(0f, -0.5f, down), new(0.5f, -0.5f, down)]);
-        Lathe(mesh, [new(0.5f, -0.5f, slant), new(0f, 0.5f, slant)]);
+        Lathe(mesh, [new(0f, -0.5f, down), new(0.5f, -0.5f, down)], cut.Slices);
+        Lathe(mesh, [new(0.5f, -0.5f, slant), new(0f, 0.5f, slant)], cut.Slices);
         return mesh;
     }
 
@@ -106,7 +111,7 @@ public static class PrimitiveMeshes
     {
         var mesh = new MeshData();
         var up = new Vector2(0f, 1f);
-        Lathe(mesh, [new(0.5f, 0f, up, 0), new(0.4f, 0f, up, 110), new(0.25f, 0f, up, 210), new(0f, 0f, up, 255)]);
+        Lathe(mesh, [new(0.5f, 0f, up, 0), new(0.4f, 0f, up, 110), new(0.25f, 0f, up, 210), new(0f, 0f, up, 255)], Cut.Of(MeshDetail.Full).Slices);
         return mesh;
     }
 
@@ -124,14 +129,14 @@ public static class PrimitiveMeshes
 
     // Sweeps a profile around the y axis. The profile runs counter-clockwise round the solid's
     // cross-section (outward normal on its right), which makes every triangle face outward.
-    private static void Lathe(MeshData mesh, IReadOnlyList<ProfilePoint> profile)
+    private static void Lathe(MeshData mesh, IReadOnlyList<ProfilePoint> profile, int slices)
     {
         var first = mesh.VertexCount;
         foreach (var point in profile)
         {
-            for (var j = 0; j < Slices; j++)
+            for (var j = 0; j < slices; j++)
             {
-                var angle = MathF.Tau * j / Slices;
+                var angle = MathF.Tau * j / slices;
                 var (sin, cos) = MathF.SinCos(angle);
                 var position = new Vector3(point.Radius * cos, point.Y, point.Radius * sin);
                 var normal = new Vector3(point.Normal.X * cos, point.Normal.Y, point.Normal.X * sin);
@@ -141,13 +146,13 @@ public static class PrimitiveMeshes
 
         for (var i = 0; i + 1 < profile.Count; i++)
         {
-            for (var j = 0; j < Slices; j++)
+            for (var j = 0; j < slices; j++)
             {
-                var next = (j + 1) % Slices;
-                var a = first + (i * Slices) + j;
-                var b = first + (i * Slices) + next;
-                var c = first + ((i + 1) * Slices) + next;
-                var d = first + ((i + 1) * Slices) + j;
+                var next = (j + 1) % slices;
+                var a = first + (i * slices) + j;
+                var b = first + (i * slices) + next;
+                var c = first + ((i + 1) * slices) + next;
+                var d = first + ((i + 1) * slices) + j;
                 if (profile[i + 1].Radius > 0f)
                 {
                     mesh.AddTriangle(a, d, c);
@@ -162,4 +167,16 @@ public static class PrimitiveMeshes
     }
 
     private readonly record struct ProfilePoint(float Radius, float Y, Vector2 Normal, byte Alpha = 255);
+
+    // Slices round the axis, stacks from pole to pole of a sphere, and stacks of each capsule cap.
+    // Slices stay a multiple of four so every cut reaches the full width along both x and z.
+    private readonly record struct Cut(int Slices, int SphereStacks, int CapStacks)
+    {
+        public static Cut Of(MeshDetail detail) => detail switch
+        {
+            MeshDetail.Medium => new Cut(8, 6, 2),
+            MeshDetail.Low => new Cut(8, 4, 1),
+            _ => new Cut(12, 8, 3),
+        };
+    }
 }

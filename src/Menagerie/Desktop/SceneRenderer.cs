@@ -75,8 +75,8 @@ public sealed class SceneRenderer : IDisposable
 
         _poses.Capture(scene);
         ClearBuckets();
-        CollectShapes(scene, frustum);
-        CollectBursts(scene, frustum);
+        CollectShapes(scene, frustum, projector);
+        CollectBursts(scene, frustum, projector);
         Batches = _lit.BucketCount + _unlit.BucketCount + _translucent.BucketCount + _shadows.BucketCount;
 
         var look = scene.Look;
@@ -122,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
         ShapesCulled = 0;
     }
 
-    private void CollectShapes(Scene scene, in ViewFrustum frustum)
+    private void CollectShapes(Scene scene, in ViewFrustum frustum, in ScreenProjector projector)
     {
         var shapes = scene.Rendering.Shapes;
         for (var i = 0; i < shapes.Count; i++)
@@ -152,8 +152,10 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var centre = world.Translation;
-            var reach = shape.LocalBoundingRadius * LargestAxis(world);
-            if (!frustum.Sees(WorldToRender.Point(centre), reach))
+            var renderCentre = WorldToRender.Point(centre);
+            var largestAxis = LargestAxis(world);
+            var reach = shape.LocalBoundingRadius * largestAxis;
+            if (!frustum.Sees(renderCentre, reach))
             {
                 ShapesCulled++;
                 continue;
@@ -168,8 +170,10 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            // Round meshes are a unit across, so the largest axis is about the width on screen.
+            var pixels = largestAxis * projector.PixelsPerUnit(projector.DepthOfRender(renderCentre));
             var target = color.A < 255 ? _translucent : material.Unlit ? _unlit : _lit;
-            target.Add(kind, color, model);
+            target.Add(kind, DetailChoice.For(kind, pixels), color, model);
             if (shape.CastsShadow)
             {
                 AddShadow(centre, world, color.A);
@@ -194,7 +198,7 @@ public sealed class SceneRenderer : IDisposable
         _shadows.AddWorld(MeshKind.BlobShadow, color, shadow, Quaternion.Identity, new Vector3(footprint, 1f, footprint));
     }
 
-    private void CollectBursts(Scene scene, in ViewFrustum frustum)
+    private void CollectBursts(Scene scene, in ViewFrustum frustum, in ScreenProjector projector)
     {
         var bursts = scene.Rendering.Bursts;
         var now = scene.World.Time.Time;
@@ -215,6 +219,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var color = ColorConvert.ToRaylib(burst.Color);
+            var pixelsPerUnit = projector.PixelsPerUnit(projector.DepthOfRender(WorldToRender.Point(origin)));
             for (var p = 0; p < burst.Count; p++)
             {
                 if (!BurstParticles.TryGet(burst.Seed, p, burst.Speed, burst.Size, burst.Lifetime, age, out var offset, out var size) || size <= 0f)
@@ -224,7 +229,8 @@ public sealed class SceneRenderer : IDisposable
 
                 var position = origin + offset;
                 position.Y = MathF.Max(position.Y, ParticleGround + (size / 2f));
-                _unlit.AddWorld(MeshKind.Sphere, color, position, Quaternion.Identity, new Vector3(size));
+                var model = WorldToRender.Model(position, Quaternion.Identity, new Vector3(size));
+                _unlit.Add(MeshKind.Sphere, DetailChoice.For(MeshKind.Sphere, size * pixelsPerUnit), color, model);
                 ShapesDrawn++;
             }
         }

@@ -65,6 +65,9 @@ public readonly struct ScreenProjector
         return true;
     }
 
+    /// <summary>How far in front of the camera a render-space point lies, along its view.</summary>
+    public float DepthOfRender(Vector3 render) => -Vector3.Transform(render, _view).Z;
+
     /// <summary>Window pixels that one world unit across the view covers at a depth.</summary>
     public float PixelsPerUnit(float depth) => depth > Near ? _focal / depth : 0f;
 }

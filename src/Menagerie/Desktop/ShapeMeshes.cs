@@ -3,26 +3,45 @@ using Raylib_cs;
 namespace Menagerie.Desktop;
 
 /// <summary>
-/// The GPU copy of every <see cref="MeshKind"/>, uploaded once after the window opens and
-/// unloaded before it closes.
+/// The GPU copy of every <see cref="MeshKind"/> in each of its <see cref="MeshDetail"/> cuts,
+/// uploaded once after the window opens and unloaded before it closes.
 /// </summary>
 public sealed class ShapeMeshes : IDisposable
 {
+    private static readonly int DetailCount = Enum.GetValues<MeshDetail>().Length;
+
     private readonly Mesh[] _meshes;
+    private readonly List<Mesh> _uploaded = new();
     private bool _disposed;
 
     /// <summary>Uploads every shape; needs an open window.</summary>
     public ShapeMeshes()
     {
         var kinds = Enum.GetValues<MeshKind>();
-        _meshes = new Mesh[kinds.Length];
+        _meshes = new Mesh[kinds.Length * DetailCount];
         foreach (var kind in kinds)
         {
-            _meshes[(int)kind] = MeshUpload.ToGpu(PrimitiveMeshes.Build(kind));
+            var full = Upload(PrimitiveMeshes.Build(kind));
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+            {
+                var cut = detail == MeshDetail.Full || !PrimitiveMeshes.HasDetailLevels(kind)
+                    ? full
+                    : Upload(PrimitiveMeshes.Build(kind, detail));
+                _meshes[((int)kind * DetailCount) + (int)detail] = cut;
+            }
         }
     }
 
-    public Mesh this[MeshKind kind] => _meshes[(int)kind];
+    public Mesh this[MeshKind kind] => this[kind, MeshDetail.Full];
+
+    public Mesh this[MeshKind kind, MeshDetail detail] => _meshes[((int)kind * DetailCount) + (int)detail];
+
+    private Mesh Upload(MeshData data)
+    {
+        var mesh = MeshUpload.ToGpu(data);
+        _uploaded.Add(mesh);
+        return mesh;
+    }
 
     public void Dispose()
     {
@@ -38,7 +57,7 @@ public sealed class ShapeMeshes : IDisposable
             return;
         }
 
-        foreach (var mesh in _meshes)
+        foreach (var mesh in _uploaded)
         {
             Raylib.UnloadMesh(mesh);
         }

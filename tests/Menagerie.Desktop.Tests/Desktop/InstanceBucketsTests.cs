@@ -28,6 +28,20 @@ public class InstanceBucketsTests
     }
 
     [Fact]
+    public void Cuts_of_the_same_mesh_and_colour_are_drawn_apart()
+    {
+        var buckets = new InstanceBuckets();
+
+        buckets.Add(MeshKind.Sphere, MeshDetail.Low, Red, Matrix4x4.Identity);
+        buckets.Add(MeshKind.Sphere, Red, Matrix4x4.Identity);
+        buckets.Add(MeshKind.Sphere, MeshDetail.Low, Red, Matrix4x4.Identity);
+
+        Assert.Equal(2, buckets.BucketCount);
+        Assert.Equal((MeshDetail.Low, 2), (buckets.DetailAt(0), buckets.TransformsAt(0).Length));
+        Assert.Equal((MeshDetail.Full, 1), (buckets.DetailAt(1), buckets.TransformsAt(1).Length));
+    }
+
+    [Fact]
     public void Transforms_are_kept_in_the_transposed_layout_raylib_reads()
     {
         var buckets = new InstanceBuckets();

@@ -19,10 +19,16 @@ public class PrimitiveMeshesTests
 
     [Theory]
     [MemberData(nameof(Bounds))]
-    public void Each_shape_has_the_size_of_its_collider(MeshKind kind, Vector3 min, Vector3 max)
+    public void Each_shape_has_the_size_of_its_collider_in_every_cut(MeshKind kind, Vector3 min, Vector3 max)
     {
-        var mesh = PrimitiveMeshes.Build(kind);
+        foreach (var detail in Enum.GetValues<MeshDetail>())
+        {
+            AssertBounds(PrimitiveMeshes.Build(kind, detail), $"{kind} {detail}", min, max);
+        }
+    }
 
+    private static void AssertBounds(MeshData mesh, string kind, Vector3 min, Vector3 max)
+    {
         var low = new Vector3(float.MaxValue);
         var high = new Vector3(float.MinValue);
         foreach (var p in mesh.Positions)
@@ -36,10 +42,10 @@ public class PrimitiveMeshesTests
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public void Every_triangle_faces_outward_so_culling_keeps_it(MeshKind kind)
+    [MemberData(nameof(Cuts))]
+    public void Every_triangle_faces_outward_so_culling_keeps_it(MeshKind kind, MeshDetail detail)
     {
-        var mesh = PrimitiveMeshes.Build(kind);
+        var mesh = PrimitiveMeshes.Build(kind, detail);
 
         Assert.True(mesh.TriangleCount > 0);
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
@@ -76,5 +82,39 @@ public class PrimitiveMeshesTests
         }
     }
 
-    public static TheoryData<MeshKind> Kinds => new(Enum.GetValues<MeshKind>());
+    [Fact]
+    public void Coarser_cuts_of_round_shapes_have_fewer_triangles_and_flat_shapes_have_one_cut()
+    {
+        foreach (var kind in Enum.GetValues<MeshKind>())
+        {
+            var full = PrimitiveMeshes.Build(kind, MeshDetail.Full).TriangleCount;
+            var medium = PrimitiveMeshes.Build(kind, MeshDetail.Medium).TriangleCount;
+            var low = PrimitiveMeshes.Build(kind, MeshDetail.Low).TriangleCount;
+            if (PrimitiveMeshes.HasDetailLevels(kind))
+            {
+                Assert.True(full > medium && medium >= low, $"{kind}: {full}, {medium}, {low} triangles");
+            }
+            else
+            {
+                Assert.Equal((full, full), (medium, low));
+            }
+        }
+    }
+
+    public static TheoryData<MeshKind, MeshDetail> Cuts
+    {
+        get
+        {
+            var data = new TheoryData<MeshKind, MeshDetail>();
+            foreach (var kind in Enum.GetValues<MeshKind>())
+            {
+                foreach (var detail in Enum.GetValues<MeshDetail>())
+                {
+                    data.Add(kind, detail);
+                }
+            }
+
+            return data;
+        }
+    }
 }
