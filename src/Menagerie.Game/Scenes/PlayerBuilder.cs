@@ -95,7 +95,9 @@ public static class PlayerBuilder
         var back = StretchedChild(scene, "Back", bar.Transform).AddComponent<Image>();
         back.Color = T.HealthBarBack;
 
-        var fill = StretchedChild(scene, "Fill", bar.Transform).AddComponent<Image>();
+        var fillEntity = StretchedChild(scene, "Fill", bar.Transform);
+        fillEntity.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-2f * T.HealthBarFrame);
+        var fill = fillEntity.AddComponent<Image>();
         fill.Color = T.HealthBarFill;
         fill.FillMethod = FillMethod.Horizontal;
 

@@ -32,11 +32,16 @@ public static class PlayerTuning
 
     // Health bar over the head, in canvas pixels at the canvas's world scale.
     public static readonly Vector3 HealthBarPosition = new(0f, 2.4f, 0f);
-    public static readonly Vector2 HealthBarSize = new(160f, 26f);
+    // The fill sits inside a dark frame and is a deeper green than any meadow, so the bar reads on every
+    // ground and the white percentage stands out on it.
+    public static readonly Vector2 HealthBarSize = new(170f, 32f);
     public const float HealthBarWorldScale = 0.01f;
-    public const float HealthBarFontSize = 20f;
-    public static readonly Color HealthBarBack = new(0.1f, 0.1f, 0.12f, 0.85f);
-    public static readonly Color HealthBarFill = new(0.3f, 0.85f, 0.35f);
+    public const float HealthBarFontSize = 24f;
+
+    /// <summary>How far the fill sits inside the frame on each side, in canvas pixels.</summary>
+    public const float HealthBarFrame = 4f;
+    public static readonly Color HealthBarBack = new(0.08f, 0.08f, 0.1f, 0.9f);
+    public static readonly Color HealthBarFill = new(0.13f, 0.62f, 0.25f);
     public static readonly Color HealthBarText = Color.White;
 
     // Hit burst.
