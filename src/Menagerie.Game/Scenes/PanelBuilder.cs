@@ -66,7 +66,7 @@ public static class PanelBuilder
         hud.skillSelect = UiWidgets.Panel(scene, "SkillSelect", panel.Transform);
         hud.skillSelect.AddComponent<SkillUp>();
         UiWidgets.Backdrop(hud.skillSelect, L.OfferBackdropColor);
-        UiWidgets.Text(scene, "OfferHeadline", hud.skillSelect.Transform, L.Headline, "Get Ready", L.HeadlineFontSize, L.TitleColor);
+        Headline(scene, "OfferHeadline", hud.skillSelect.Transform, "Get Ready");
         var go = UiWidgets.Button(scene, "OfferContinue", hud.skillSelect.Transform, L.CentreButton, "Fight", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
         go.Clicked += hud.CloseSkillSelect;
         Hide(panel, hud.skillSelect);
@@ -77,7 +77,7 @@ public static class PanelBuilder
     {
         var panel = UiWidgets.Panel(scene, "LevelCompletePanel", canvas);
         UiWidgets.Backdrop(panel, L.Backdrop);
-        UiWidgets.Text(scene, "Headline", panel.Transform, L.Headline, "Level Complete", L.HeadlineFontSize, L.TitleColor);
+        Headline(scene, "Headline", panel.Transform, "Level Complete");
         var next = UiWidgets.Button(scene, "ContinueButton", panel.Transform, L.CentreButton, "Continue", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
         next.Clicked += () => GameManager.Instance.SetState(GameState.Replay);
         Hide(panel);
@@ -89,12 +89,20 @@ public static class PanelBuilder
         var panel = UiWidgets.Panel(scene, "GameOverPanel", canvas);
         UiWidgets.Backdrop(panel, L.GameOverBackdrop);
         var gameOver = panel.AddComponent<GameOverPanel>();
-        gameOver.tryAgainText = UiWidgets.Text(scene, "TryAgain", panel.Transform, L.Headline, "Try Again", L.HeadlineFontSize, L.TitleColor).Entity;
+        gameOver.tryAgainText = Headline(scene, "TryAgain", panel.Transform, "Try Again").Entity;
         var replay = UiWidgets.Button(scene, "ReplayButton", panel.Transform, L.CentreButton, "Replay", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
         replay.Clicked += gameOver.Replay;
         gameOver.replayButton = replay.Entity;
         Hide(panel, gameOver.tryAgainText, gameOver.replayButton);
         return panel;
+    }
+
+    // Bold like the buttons under them, so a headline does not look thinner than its own button.
+    private static Label Headline(Scene scene, string name, Transform parent, string text)
+    {
+        var label = UiWidgets.Text(scene, name, parent, L.Headline, text, L.HeadlineFontSize, L.TitleColor);
+        label.Bold = true;
+        return label;
     }
 
     private static void Hide(params Entity[] entities)
