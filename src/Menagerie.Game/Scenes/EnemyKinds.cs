@@ -24,11 +24,14 @@ public static class EnemyKinds
 
     public static readonly EnemyKind Bat = new("Bat", Size: 0.8f, Speed: 4.0f, TurnSpeed: 420, Health: 20, Armor: 0, Damage: 25, Radius: 0.5f, new ShapePart[]
     {
-        new(PrimitiveKind.Sphere, new(0, 1.2f, 0), new(0.6f), Color.FromHex("#6B4C9A")),
-        new(PrimitiveKind.Cube, new(-0.55f, 1.25f, 0), new(0.9f, 0.05f, 0.45f), Color.FromHex("#4A3370"), new(0, 0, 20)),
-        new(PrimitiveKind.Cube, new(0.55f, 1.25f, 0), new(0.9f, 0.05f, 0.45f), Color.FromHex("#4A3370"), new(0, 0, -20)),
-        new(PrimitiveKind.Sphere, new(-0.12f, 1.3f, 0.26f), new(0.1f), RedEye, Glows: true),
-        new(PrimitiveKind.Sphere, new(0.12f, 1.3f, 0.26f), new(0.1f), RedEye, Glows: true),
+        // A round body with ears and soft swept wings, so from above it reads as a bat and not a plank.
+        new(PrimitiveKind.Sphere, new(0, 1.2f, 0), new(0.72f, 0.68f, 0.68f), Color.FromHex("#6B4C9A")),
+        new(PrimitiveKind.Sphere, new(-0.52f, 1.25f, -0.08f), new(0.8f, 0.08f, 0.5f), Color.FromHex("#3E2A60"), new(0, 25, 18)),
+        new(PrimitiveKind.Sphere, new(0.52f, 1.25f, -0.08f), new(0.8f, 0.08f, 0.5f), Color.FromHex("#3E2A60"), new(0, -25, -18)),
+        new(PrimitiveKind.Cone, new(-0.17f, 1.6f, 0), new(0.14f, 0.26f, 0.1f), Color.FromHex("#5A3D85"), new(0, 0, 15)),
+        new(PrimitiveKind.Cone, new(0.17f, 1.6f, 0), new(0.14f, 0.26f, 0.1f), Color.FromHex("#5A3D85"), new(0, 0, -15)),
+        new(PrimitiveKind.Sphere, new(-0.13f, 1.3f, 0.3f), new(0.11f), RedEye, Glows: true),
+        new(PrimitiveKind.Sphere, new(0.13f, 1.3f, 0.3f), new(0.11f), RedEye, Glows: true),
     });
 
     public static readonly EnemyKind Beetle = new("Beetle", Size: 1.1f, Speed: 2.8f, TurnSpeed: 200, Health: 70, Armor: 4, Damage: 40, Radius: 0.6f, new ShapePart[]
