@@ -10,4 +10,5 @@ public enum MeshDetail
     Full,
     Medium,
     Low,
+    Tiny,
 }

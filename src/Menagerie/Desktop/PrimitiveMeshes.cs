@@ -174,8 +174,9 @@ public static class PrimitiveMeshes
     {
         public static Cut Of(MeshDetail detail) => detail switch
         {
-            MeshDetail.Medium => new Cut(8, 6, 2),
-            MeshDetail.Low => new Cut(8, 4, 1),
+            MeshDetail.Medium => new Cut(12, 6, 2),
+            MeshDetail.Low => new Cut(8, 4, 2),
+            MeshDetail.Tiny => new Cut(4, 2, 1),
             _ => new Cut(12, 8, 3),
         };
     }

@@ -6,9 +6,10 @@ public class DetailChoiceTests
 {
     public static TheoryData<MeshKind, float, MeshDetail> Choices => new()
     {
-        { MeshKind.Sphere, 4f, MeshDetail.Low },
+        { MeshKind.Sphere, 4f, MeshDetail.Tiny },
+        { MeshKind.Sphere, DetailChoice.TinyBelowPixels, MeshDetail.Low },
+        { MeshKind.Capsule, 20f, MeshDetail.Low },
         { MeshKind.Sphere, DetailChoice.LowBelowPixels, MeshDetail.Medium },
-        { MeshKind.Capsule, 20f, MeshDetail.Medium },
         { MeshKind.Cylinder, DetailChoice.MediumBelowPixels, MeshDetail.Full },
         { MeshKind.Cone, 300f, MeshDetail.Full },
         { MeshKind.Cube, 4f, MeshDetail.Full },

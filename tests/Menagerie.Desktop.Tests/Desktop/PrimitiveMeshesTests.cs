@@ -87,16 +87,14 @@ public class PrimitiveMeshesTests
     {
         foreach (var kind in Enum.GetValues<MeshKind>())
         {
-            var full = PrimitiveMeshes.Build(kind, MeshDetail.Full).TriangleCount;
-            var medium = PrimitiveMeshes.Build(kind, MeshDetail.Medium).TriangleCount;
-            var low = PrimitiveMeshes.Build(kind, MeshDetail.Low).TriangleCount;
+            var counts = Enum.GetValues<MeshDetail>().Select(d => PrimitiveMeshes.Build(kind, d).TriangleCount).ToArray();
             if (PrimitiveMeshes.HasDetailLevels(kind))
             {
-                Assert.True(full > medium && medium >= low, $"{kind}: {full}, {medium}, {low} triangles");
+                Assert.True(counts.Zip(counts.Skip(1)).All(p => p.First >= p.Second) && counts[0] > counts[^1], $"{kind}: {string.Join(", ", counts)} triangles");
             }
             else
             {
-                Assert.Equal((full, full), (medium, low));
+                Assert.All(counts, c => Assert.Equal(counts[0], c));
             }
         }
     }
