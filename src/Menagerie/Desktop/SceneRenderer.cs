@@ -88,27 +88,33 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(look.Background with { A = 1f }));
         Raylib.BeginMode3D(camera);
-        if (_tiles.Count == 0)
-        {
-            _ground.Draw(focus);
-        }
-        else
-        {
-            foreach (var (model, color) in _tiles)
-            {
-                _ground.DrawTile(model, color, focus);
-            }
-        }
 
-        _batches.DrawShadows(_shadows);
+        // Solid shapes first, so the ground's pixels under a crowd fail the depth test before
+        // their pattern is worked out; the shadows then fall on the ground between them.
         _batches.DrawLit(_lit);
         _batches.DrawUnlit(_unlit);
+        DrawGround(focus);
+        _batches.DrawShadows(_shadows);
         _batches.DrawTranslucent(_translucent);
         Raylib.EndMode3D();
 
         _ui.DrawWorldCanvases(scene, projector, _poses);
         _ui.DrawWorldTexts(scene, projector);
         _ui.DrawScreen(scene, width, height, _poses);
+    }
+
+    private void DrawGround(Vector3 focus)
+    {
+        if (_tiles.Count == 0)
+        {
+            _ground.Draw(focus);
+            return;
+        }
+
+        foreach (var (model, color) in _tiles)
+        {
+            _ground.DrawTile(model, color, focus);
+        }
     }
 
     private void ClearBuckets()
