@@ -8,8 +8,8 @@ namespace Menagerie.Bench;
 
 /// <summary>
 /// Rendered frames of a crowded arena (<see cref="RenderBenchScene"/>) in the game's window with
-/// no frame cap: milliseconds per frame (mean and 95th percentile, tick and drawing included) and
-/// the draw calls. Skipped, saying why, where no window can be opened. With MENAGERIE_RENDER_PICTURE
+/// no frame cap: milliseconds per frame (mean and 95th percentile, tick and drawing included), the
+/// draw calls and the bytes allocated per frame. Skipped, saying why, where no window can be opened. With MENAGERIE_RENDER_PICTURE
 /// set to a .png path the last frame is also saved there, to check how the crowd looks.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
@@ -44,6 +44,7 @@ public sealed class RenderBenchmark : IBenchmark
             var tick = new Stopwatch();
             var draw = new Stopwatch();
             var frame = new Stopwatch();
+            var allocated = 0L;
             for (var i = -WarmUpFrames; i < MeasuredFrames; i++)
             {
                 frame.Restart();
@@ -63,12 +64,14 @@ public sealed class RenderBenchmark : IBenchmark
                 {
                     tick.Reset();
                     draw.Reset();
+                    allocated = GC.GetAllocatedBytesForCurrentThread();
                     continue;
                 }
 
                 frameMs[i] = frame.Elapsed.TotalMilliseconds;
             }
 
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             Array.Sort(frameMs);
             var mean = frameMs.Average();
             var p95 = frameMs[(int)Math.Ceiling(0.95 * MeasuredFrames) - 1];
@@ -76,7 +79,7 @@ public sealed class RenderBenchmark : IBenchmark
                 $"render: {window.Width}x{window.Height} frames={MeasuredFrames} frame_ms={mean:0.00} p95_ms={p95:0.00} " +
                 $"fps={1000.0 / mean:0.0} tick_ms={tick.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} " +
                 $"draw_ms={draw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} draw_calls={renderer.Batches} " +
-                $"shapes={renderer.ShapesDrawn} culled={renderer.ShapesCulled}");
+                $"shapes={renderer.ShapesDrawn} culled={renderer.ShapesCulled} bytes_per_frame={(double)bytes / MeasuredFrames:0}");
             SavePicture(host.World, renderer, picture, window, output);
         }
     }
