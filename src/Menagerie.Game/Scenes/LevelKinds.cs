@@ -5,7 +5,8 @@ namespace Menagerie.Game.Scenes;
 /// <summary>
 /// The regular levels in play order and the bonus levels. Level 1 starts with slimes and a few bats and
 /// needs 30 kills; each later level starts stronger, grows stronger kinds, spawns faster and needs more.
-/// Listing a kind twice doubles its share of the draws.
+/// Listing a kind twice doubles its share of the draws. Each ground is picked to set off its own kinds:
+/// deep ice blue under the pale ghosts of Frostmere, moss under the grey golems and knights of the ruins.
 /// </summary>
 public static class LevelKinds
 {
@@ -49,8 +50,8 @@ public static class LevelKinds
             Boss: BossKinds.Wraith,
             EnemyCountToBoss: 60,
             SpawnTimer: 2.3f,
-            Ground: Color.FromHex("#B9D3E0"),
-            GroundAccent: Color.FromHex("#ABC7D6")),
+            Ground: Color.FromHex("#5E8AA3"),
+            GroundAccent: Color.FromHex("#55809A")),
         new("Sunken Ruins",
             Enemies: new[] { "Knight", "Ghost", "Imp Gang" },
             StrongEnemies: new[] { "Golem", "Knight", "Bat Swarm", "Golem", "Imp Gang" },
@@ -58,8 +59,8 @@ public static class LevelKinds
             Boss: BossKinds.Colossus,
             EnemyCountToBoss: 75,
             SpawnTimer: 2.1f,
-            Ground: Color.FromHex("#8C8F86"),
-            GroundAccent: Color.FromHex("#80837A")),
+            Ground: Color.FromHex("#55705F"),
+            GroundAccent: Color.FromHex("#4D6757")),
     };
 
     /// <summary>Bonus levels: swarms of weaker kinds and more chests.</summary>
