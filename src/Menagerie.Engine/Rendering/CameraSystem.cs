@@ -6,7 +6,7 @@ namespace Menagerie.Engine.Rendering;
 /// <summary>Chooses the highest-priority live virtual camera and blends the main camera toward it.</summary>
 public sealed class CameraSystem
 {
-    private readonly List<VirtualCamera> _cameras = new();
+    private readonly SwapList<VirtualCamera> _cameras = new();
     private long _activations;
     private bool _hasFollowed;
     private float _blendElapsed;
@@ -32,33 +32,15 @@ public sealed class CameraSystem
     public float BlendSeconds { get; set; } = 0.5f;
 
     /// <summary>The live virtual cameras: enabled, on active entities.</summary>
-    public IReadOnlyList<VirtualCamera> Cameras => _cameras;
+    public SwapList<VirtualCamera> Cameras => _cameras;
 
     internal void Add(VirtualCamera camera)
     {
         camera.ActivationStamp = ++_activations;
-        camera.SystemIndex = _cameras.Count;
         _cameras.Add(camera);
     }
 
-    internal void Remove(VirtualCamera camera)
-    {
-        var index = camera.SystemIndex;
-        if (index < 0 || index >= _cameras.Count || !ReferenceEquals(_cameras[index], camera))
-        {
-            return;
-        }
-
-        var last = _cameras.Count - 1;
-        if (index != last)
-        {
-            _cameras[index] = _cameras[last];
-            _cameras[index].SystemIndex = index;
-        }
-
-        _cameras.RemoveAt(last);
-        camera.SystemIndex = -1;
-    }
+    internal void Remove(VirtualCamera camera) => _cameras.Remove(camera);
 
     /// <summary>
     /// Runs at the end of every frame, after the late frame hooks, in real time so the camera still moves
@@ -120,11 +102,6 @@ public sealed class CameraSystem
 
     internal void Clear()
     {
-        foreach (var camera in _cameras)
-        {
-            camera.SystemIndex = -1;
-        }
-
         _cameras.Clear();
         _hasFollowed = false;
         _blendElapsed = 0f;

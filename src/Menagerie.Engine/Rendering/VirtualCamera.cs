@@ -31,7 +31,6 @@ public sealed class VirtualCamera : Component
 
     internal long ActivationStamp { get; set; }
 
-    internal int SystemIndex { get; set; } = -1;
 
     /// <summary>Where this camera wants the main camera now.</summary>
     public void GetPose(out Vector3 position, out Quaternion rotation, out Vector3 lookTarget)
@@ -55,7 +54,6 @@ public sealed class VirtualCamera : Component
 
     internal override void DetachFromSystems() => Scene.Cameras.Remove(this);
 
-    internal override void ResetAfterClone() => SystemIndex = -1;
 
     // A destroyed target is dropped rather than followed to where it died.
     private static Transform? Live(Transform? target) => target is not null && target.Entity.IsAlive ? target : null;

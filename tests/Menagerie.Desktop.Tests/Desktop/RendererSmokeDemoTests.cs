@@ -21,7 +21,7 @@ public class RendererSmokeDemoTests
             try
             {
                 Assert.Equal((540, 960), (image.Width, image.Height));
-                var (left, right, distinct) = CountRed(image);
+                var (left, right, distinct) = ScreenshotPixels.CountRed(image);
                 Assert.True(distinct > 50, $"the picture looks blank ({distinct} colours)");
                 Assert.True(right > 200, $"too little red on the right ({right} pixels)");
                 Assert.True(right > left * 10, $"red is not on the right: {left} left, {right} right");
@@ -38,33 +38,5 @@ public class RendererSmokeDemoTests
                 Directory.Delete(folder, true);
             }
         }
-    }
-
-    private static (int Left, int Right, int Distinct) CountRed(Image image)
-    {
-        var left = 0;
-        var right = 0;
-        var colours = new HashSet<int>();
-        for (var y = 0; y < image.Height; y += 2)
-        {
-            for (var x = 0; x < image.Width; x += 2)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                colours.Add((c.R << 16) | (c.G << 8) | c.B);
-                if (c.R > 120 && c.G < 70 && c.B < 70)
-                {
-                    if (x < image.Width / 2)
-                    {
-                        left++;
-                    }
-                    else
-                    {
-                        right++;
-                    }
-                }
-            }
-        }
-
-        return (left, right, colours.Count);
     }
 }
