@@ -2,6 +2,7 @@ using Menagerie.Engine.Core;
 using Menagerie.Engine.Rendering;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Arena;
+using Menagerie.Game.Feedback;
 
 namespace Menagerie.Game.Scenes;
 

@@ -49,7 +49,7 @@ public static class PlayerBuilder
         main.xpUpRateUp = T.XpUpRateUp;
         main.healRate = T.HealRate;
         main.armorUpRate = T.ArmorUpRate;
-        main.hurtParticle = BuildHurtParticle(scene);
+        main.hurtParticle = EffectBuilder.Burst(scene, EffectKinds.PlayerHurt);
         health.min = T.MinHealth;
         BuildHealthBar(scene, player.Transform, health);
 
@@ -129,19 +129,6 @@ public static class PlayerBuilder
         pickUpCollider.rangeUpRate = T.MagnetRangeUpRate;
         pickUpCollider.attractPos = attractPoint;
         return pickUpCollider;
-    }
-
-    private static Entity BuildHurtParticle(Scene scene)
-    {
-        var effect = scene.CreateTemplate("HurtParticle");
-        var burst = effect.AddComponent<ParticleBurst>();
-        burst.Count = T.HurtParticleCount;
-        burst.Color = T.HurtParticleColor;
-        burst.Speed = T.HurtParticleSpeed;
-        burst.Size = T.HurtParticleSize;
-        burst.Lifetime = T.HurtParticleLifetime;
-        effect.AddComponent<DestroyAfter>().lifetime = T.HurtParticleLifetime;
-        return effect;
     }
 
     private static VirtualJoystick BuildJoystick(Scene scene, Transform hudPanel)

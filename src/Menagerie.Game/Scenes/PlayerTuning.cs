@@ -44,13 +44,6 @@ public static class PlayerTuning
     public static readonly Color HealthBarFill = new(0.13f, 0.62f, 0.25f);
     public static readonly Color HealthBarText = Color.White;
 
-    // Hit burst.
-    public const int HurtParticleCount = 10;
-    public static readonly Color HurtParticleColor = new(0.95f, 0.25f, 0.2f);
-    public const float HurtParticleSpeed = 4f;
-    public const float HurtParticleSize = 0.25f;
-    public const float HurtParticleLifetime = 0.5f;
-
     // Camera: above and behind the character, close enough on a phone-shaped window that the character reads
     // clearly while the spawn ring (40-50 units away) stays well off-screen.
     public static readonly Vector3 CameraOffset = new(0f, 15f, -10f);

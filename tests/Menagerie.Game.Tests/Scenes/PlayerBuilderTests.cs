@@ -120,7 +120,7 @@ public class PlayerBuilderTests
         host.Frame();
         Assert.NotNull(host.Scene.FindComponent<ParticleBurst>());
 
-        host.Step(PlayerTuning.HurtParticleLifetime + 0.1);
+        host.Step(EffectKinds.EffectLife + 0.1);
         Assert.Null(host.Scene.FindComponent<ParticleBurst>());
     }
 

@@ -1,6 +1,6 @@
 using Menagerie.Engine.Core;
 
-namespace Menagerie.Game.Arena;
+namespace Menagerie.Game.Feedback;
 
 /// <summary>Removes its entity <see cref="lifetime"/> seconds of scaled time after it starts (effects that end themselves).</summary>
 public sealed class SelfDestruct : Component
