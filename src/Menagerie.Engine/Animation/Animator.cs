@@ -43,23 +43,31 @@ public sealed class Animator : Component
     /// <summary>True when <paramref name="state"/> is the current state.</summary>
     public bool IsPlaying(string state) => string.Equals(CurrentState, state, StringComparison.Ordinal);
 
+    /// <summary>Sets a float parameter (the renderer reads "Blend" this way).</summary>
     public void SetFloat(string name, float value) => _floats[name] = value;
 
+    /// <summary>A float parameter; 0 when never set.</summary>
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 
+    /// <summary>Sets an integer parameter ("State": 2 is a character's death).</summary>
     public void SetInteger(string name, int value) => _integers[name] = value;
 
+    /// <summary>An integer parameter; 0 when never set.</summary>
     public int GetInteger(string name) => _integers.GetValueOrDefault(name);
 
+    /// <summary>Sets a bool parameter.</summary>
     public void SetBool(string name, bool value) => _bools[name] = value;
 
+    /// <summary>A bool parameter; false when never set.</summary>
     public bool GetBool(string name) => _bools.GetValueOrDefault(name);
 
     /// <summary>Raises a one-shot flag that stays up until a reader consumes it or it is reset.</summary>
     public void SetTrigger(string name) => _triggers[name] = true;
 
+    /// <summary>Lowers a trigger without reading it.</summary>
     public void ResetTrigger(string name) => _triggers[name] = false;
 
+    /// <summary>Whether a trigger is up, leaving it up.</summary>
     public bool IsTriggerSet(string name) => _triggers.GetValueOrDefault(name);
 
     /// <summary>Returns whether the trigger was up and lowers it.</summary>

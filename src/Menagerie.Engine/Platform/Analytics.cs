@@ -28,6 +28,7 @@ public sealed class Analytics : IAnalytics
 
     public IReadOnlyList<AnalyticsReport> Reports => _reports;
 
+    /// <inheritdoc />
     public void Update(float realSeconds)
     {
         if (IsInitialized)
@@ -43,12 +44,16 @@ public sealed class Analytics : IAnalytics
         }
     }
 
+    /// <inheritdoc />
     public void GameplayStarted() => Report("gameplay_started", null);
 
+    /// <inheritdoc />
     public void LevelStarted(string level) => Report("level_started", level);
 
+    /// <inheritdoc />
     public void LevelFailed() => Report("level_failed", null);
 
+    /// <inheritdoc />
     public void LevelCompleted() => Report("level_completed", null);
 
     private void Report(string name, string? level)

@@ -10,6 +10,7 @@ public sealed class CompositeLog : ILog
         _logs = logs.ToArray();
     }
 
+    /// <inheritdoc />
     public void Info(string message)
     {
         foreach (var log in _logs)
@@ -18,6 +19,7 @@ public sealed class CompositeLog : ILog
         }
     }
 
+    /// <inheritdoc />
     public void Warning(string message)
     {
         foreach (var log in _logs)
@@ -26,6 +28,7 @@ public sealed class CompositeLog : ILog
         }
     }
 
+    /// <inheritdoc />
     public void Error(string message)
     {
         foreach (var log in _logs)

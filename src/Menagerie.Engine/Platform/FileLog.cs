@@ -50,10 +50,13 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
+    /// <inheritdoc />
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <inheritdoc />
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <inheritdoc />
     public void Error(string message) => Write(LogLevel.Error, message);
 
     public void Dispose()

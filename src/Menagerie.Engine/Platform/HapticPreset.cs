@@ -1,5 +1,6 @@
 namespace Menagerie.Engine.Platform;
 
+/// <summary>The haptic patterns a device offers.</summary>
 public enum HapticPreset
 {
     LightImpact = 0,

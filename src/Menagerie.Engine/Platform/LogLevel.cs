@@ -1,5 +1,6 @@
 namespace Menagerie.Engine.Platform;
 
+/// <summary>How serious a log line is.</summary>
 public enum LogLevel
 {
     Info,

@@ -7,9 +7,12 @@ public sealed class MemoryLog : ILog
 
     public IReadOnlyList<LogLine> Lines => _lines;
 
+    /// <inheritdoc />
     public void Info(string message) => _lines.Add(new LogLine(LogLevel.Info, message));
 
+    /// <inheritdoc />
     public void Warning(string message) => _lines.Add(new LogLine(LogLevel.Warning, message));
 
+    /// <inheritdoc />
     public void Error(string message) => _lines.Add(new LogLine(LogLevel.Error, message));
 }

@@ -5,6 +5,7 @@ public sealed class NoHaptics : IHaptics
 {
     public bool IsSupported => false;
 
+    /// <inheritdoc />
     public void Play(HapticPreset preset)
     {
     }

@@ -64,12 +64,14 @@ public sealed class PreferencesStore : IPreferences, IDisposable
     /// <summary>The temporary file each save is written to before the swap.</summary>
     public string TempPath { get; }
 
+    /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
         return _values.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
+    /// <inheritdoc />
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -83,6 +85,7 @@ public sealed class PreferencesStore : IPreferences, IDisposable
         _changed = true;
     }
 
+    /// <inheritdoc />
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

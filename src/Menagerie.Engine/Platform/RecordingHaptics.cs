@@ -9,5 +9,6 @@ public sealed class RecordingHaptics : IHaptics
 
     public IReadOnlyList<HapticPreset> Played => _played;
 
+    /// <inheritdoc />
     public void Play(HapticPreset preset) => _played.Add(preset);
 }

@@ -1,5 +1,6 @@
 namespace Menagerie.Engine.UI;
 
+/// <summary>How an image shows only part of itself.</summary>
 public enum FillMethod
 {
     None,
