@@ -76,6 +76,9 @@ public sealed class GameManager : Component
 
         if (instance is not null && instance != this && instance.IsAlive)
         {
+            // Off at once: the destroy only lands at the end of the frame, and by then the managers
+            // here would have started (a second level, a start hook without its panel manager).
+            Entity.SetActive(false);
             Scene.Destroy(Entity);
             return;
         }

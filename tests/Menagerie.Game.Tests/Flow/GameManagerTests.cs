@@ -1,6 +1,7 @@
 using Menagerie.Engine.Core;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
+using Menagerie.Game.Scenes;
 
 namespace Menagerie.Game.Tests.Flow;
 
@@ -98,6 +99,32 @@ public class GameManagerTests
         Assert.Equal(0, flow.Preferences.GetInt("LevelUp"));
         Assert.True(flow.Game.CheckState(GameState.Start));
         flow.Host.StepFrames(2);
+        Assert.True(flow.Panels.homePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_game_manager_takes_its_whole_entity_away_before_any_of_its_managers_starts()
+    {
+        FileManager? secondFiles = null;
+        LevelManager? secondLevels = null;
+        using var flow = new FlowScene(tune: first =>
+        {
+            var parts = new GameSceneParts();
+            GameFlowBuilder.Build(first.Scene, parts);
+            secondLevels = parts.GameFlow.GetComponent<LevelManager>()!;
+            secondLevels.levels.AddRange(first.levels);
+            secondFiles = parts.GameFlow.GetComponent<FileManager>()!;
+            secondFiles.dataPath = "/second.data";
+        });
+        var firstGame = flow.Game;
+
+        flow.Host.StepFrames(2);
+
+        Assert.Same(firstGame, GameManager.Instance);
+        Assert.False(secondLevels!.Entity.IsAlive);
+        Assert.Null(secondLevels.currentLevel);
+        Assert.False(File.Exists(secondFiles!.FilePath));
+        Assert.Equal("Level 0", flow.PlayedLevel);
         Assert.True(flow.Panels.homePanel.ActiveSelf);
     }
 }
