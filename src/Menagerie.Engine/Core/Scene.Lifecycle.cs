@@ -95,9 +95,12 @@ public sealed partial class Scene
             }
         }
 
-        foreach (var child in entity.Transform.Children)
+        var children = entity.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             RefreshActivation(child.Entity);
+            i = NextIndexAfter(children, i, child);
         }
     }
 
@@ -230,8 +233,10 @@ public sealed partial class Scene
         IsBuilding = false;
         for (var i = 0; i < _roots.Count; i++)
         {
-            RefreshActivation(_roots[i]);
-            ApplyActivationTree(_roots[i]);
+            var root = _roots[i];
+            RefreshActivation(root);
+            ApplyActivationTree(root);
+            i = NextIndexAfter(_roots, i, root);
         }
     }
 
@@ -355,9 +360,17 @@ public sealed partial class Scene
         var children = entity.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            ApplyActivationTree(children[i].Entity);
+            var child = children[i];
+            ApplyActivationTree(child.Entity);
+            i = NextIndexAfter(children, i, child);
         }
     }
+
+    // A hook may move the entity just visited out of the list (a child re-parented, a root parented);
+    // the one that slid into its place is visited next instead of being skipped.
+    private static int NextIndexAfter<T>(IReadOnlyList<T> list, int index, T visited)
+        where T : class =>
+        index < list.Count && !ReferenceEquals(list[index], visited) ? index - 1 : index;
 
     /// <summary>Puts a freshly copied tree into play: tags, hook lists, then creation and shown hooks.</summary>
     private void Bring(Entity root)

@@ -149,6 +149,46 @@ public class LifecycleTests
         Assert.InRange(steps, 49, 51);
     }
 
+    [Theory]
+    [InlineData("load")]
+    [InlineData("activation")]
+    [InlineData("copy")]
+    public void A_child_that_moves_out_in_its_creation_hook_leaves_its_siblings_their_hooks(string how)
+    {
+        var journal = new Journal();
+        Entity parent = null!;
+        Entity template = null!;
+        using var host = new SceneHost(scene =>
+        {
+            template = scene.CreateTemplate("t");
+            parent = how == "copy" ? template : scene.CreateEntity("parent");
+            if (how == "activation")
+            {
+                parent.SetActive(false);
+            }
+
+            scene.CreateEntity("leaver", parent.Transform).AddComponent<Leaver>();
+            Add(scene.CreateEntity("stayer", parent.Transform), journal, "stayer");
+        });
+
+        if (how == "activation")
+        {
+            parent.SetActive(true);
+        }
+        else if (how == "copy")
+        {
+            host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        }
+
+        Assert.Equal(new[] { "stayer:create", "stayer:shown" }, journal.Entries);
+    }
+
+    /// <summary>Leaves its parent for the scene root as soon as it comes to life.</summary>
+    private sealed class Leaver : Component
+    {
+        protected override void OnCreate() => Transform.SetParent(null);
+    }
+
     private sealed class StepCounter : Component
     {
         public Action OnStep = () => { };
