@@ -2,6 +2,7 @@ using Menagerie.Engine.Animation;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Rendering;
 using Menagerie.Engine.UI;
+using Menagerie.Game.Economy;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
 using Menagerie.Game.Skills;
@@ -79,7 +80,7 @@ public static class PanelBuilder
         UiWidgets.Backdrop(panel, L.Backdrop);
         Headline(scene, "Headline", panel.Transform, "Level Complete");
         var next = UiWidgets.Button(scene, "ContinueButton", panel.Transform, L.CentreButton, "Continue", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
-        next.Clicked += () => GameManager.Instance.SetState(GameState.Replay);
+        next.Clicked += panel.AddComponent<LevelCompletePanel>().Earn;
         Hide(panel);
         return panel;
     }
