@@ -19,6 +19,10 @@ public static class EnemyBuilder
     {
         scene.Physics.SetLayerCollision(EnemyKinds.EnemyLayer, EnemyKinds.EnemyLayer, false);
 
+        // Enemies walk over gems all the time; nothing comes of it, so those pairs are never looked at.
+        scene.Physics.SetLayerCollision(EnemyKinds.EnemyLayer, PickupKinds.PickupLayer, false);
+        scene.Physics.SetLayerCollision(PickupKinds.PickupLayer, PickupKinds.PickupLayer, false);
+
         var templates = new Dictionary<string, Entity>();
         foreach (var kind in EnemyKinds.All)
         {
