@@ -17,6 +17,7 @@ public sealed partial class Scene
     private readonly List<(Entity Entity, double At)> _delayedDestroys = new();
     private readonly List<Entity> _scratchSubtree = new();
     private bool _hasDeadHooks;
+    private bool _hasDeadEntities;
 
     /// <summary>Removes an entity and its children at the end of this frame. A second request does nothing.</summary>
     public void Destroy(Entity entity)
@@ -246,10 +247,15 @@ public sealed partial class Scene
     internal void Unload()
     {
         Routines.StopEverything();
-        while (_roots.Count > 0)
+        for (var i = 0; i < _roots.Count; i++)
         {
-            RemoveNow(_roots[0]);
+            if (_roots[i].IsAlive)
+            {
+                RemoveNow(_roots[i]);
+            }
         }
+
+        _roots.Clear();
 
         IsLoaded = false;
         Physics.Clear();
@@ -304,6 +310,13 @@ public sealed partial class Scene
         }
 
         _destroyQueue.Clear();
+
+        if (_hasDeadEntities)
+        {
+            _hasDeadEntities = false;
+            _roots.RemoveAll(static e => !e.IsAlive);
+            SweepTags();
+        }
 
         if (_hasDeadHooks)
         {
@@ -451,19 +464,17 @@ public sealed partial class Scene
 
             member.IsAlive = false;
             member.IsDestroying = false;
-            Unregister(member);
         }
 
-        if (entity.Transform.Parent is null)
-        {
-            _roots.Remove(entity);
-        }
-        else
+        // Dead roots and tag entries are swept once at the end of the frame: with hundreds of short-lived
+        // entities, removing each from its lists one by one would walk those lists every time.
+        if (entity.Transform.Parent is not null)
         {
             entity.Transform.DetachFromParent();
         }
 
         _hasDeadHooks = true;
+        _hasDeadEntities = true;
     }
 
     private void RemoveComponentNow(Component component)

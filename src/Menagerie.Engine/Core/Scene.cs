@@ -239,11 +239,11 @@ public sealed partial class Scene
         list.Add(entity);
     }
 
-    private void Unregister(Entity entity)
+    private void SweepTags()
     {
-        if (_byTag.TryGetValue(entity.Tag, out var list))
+        foreach (var list in _byTag.Values)
         {
-            list.Remove(entity);
+            list.RemoveAll(static e => !e.IsAlive);
         }
     }
 

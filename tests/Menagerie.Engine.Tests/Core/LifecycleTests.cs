@@ -97,15 +97,19 @@ public class LifecycleTests
         host.Frame();
         entries.Clear();
 
+        root.Tag = "Doomed";
         host.Scene.Destroy(root);
         host.Scene.Destroy(root);
         Assert.True(root.IsAlive);
         Assert.NotNull(host.Scene.Find("root"));
+        Assert.Same(root, host.Scene.FindWithTag("Doomed"));
 
         host.Frame();
         Assert.Equal(new[] { "root:frame", "kid:frame", "root:hidden", "kid:hidden", "root:destroyed", "kid:destroyed" }, entries);
         Assert.False(root.IsAlive);
         Assert.Null(host.Scene.Find("root"));
+        Assert.DoesNotContain(root, host.Scene.Roots);
+        Assert.Null(host.Scene.FindWithTag("Doomed"));
 
         host.Frame();
         Assert.Equal(6, entries.Count);
