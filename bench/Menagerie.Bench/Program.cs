@@ -5,6 +5,7 @@ IBenchmark[] benchmarks =
 {
     new PhysicsBenchmark(),
     new GameFrameBenchmark(),
+    new ReloadBenchmark(),
     new RenderBenchmark(),
 };
 
