@@ -1,11 +1,12 @@
 using Menagerie.Engine.Core;
+using Menagerie.Game.Flow;
 
 namespace Menagerie.Game.Economy;
 
 /// <summary>The saved coin balance, the coins of this run, the reward multiplier and the coin-change notification.</summary>
 public sealed class CoinManager : Component
 {
-    public const string CoinKey = "Coin";
+    public const string CoinKey = PreferenceKeys.Coin;
 
     private int levelCoin;
     private int multiplier = 1;
@@ -21,7 +22,7 @@ public sealed class CoinManager : Component
         set => multiplier = value;
     }
 
-    public int GetTotalCoin() => Preferences.GetInt(CoinKey, 0);
+    public int GetTotalCoin() => Preferences.GetInt(CoinKey, PreferenceKeys.CoinDefault);
 
     /// <summary>
     /// With <paramref name="increase"/> the run count grows, otherwise the balance shrinks by <paramref name="coin"/>;

@@ -6,15 +6,15 @@ namespace Menagerie.Game.Flow;
 /// <summary>Chooses and instantiates the level of this load and keeps the level counters.</summary>
 public sealed class LevelManager : Component
 {
-    public const string LevelKey = "Level";
-    public const string LevelIndexKey = "LevelIndex";
-    public const string SessionKey = "Session";
-    public const string LevelUpKey = "LevelUp";
+    public const string LevelKey = PreferenceKeys.Level;
+    public const string LevelIndexKey = PreferenceKeys.LevelIndex;
+    public const string SessionKey = PreferenceKeys.Session;
+    public const string LevelUpKey = PreferenceKeys.LevelUp;
 
-    public const int LevelDefault = 1;
-    public const int LevelIndexDefault = 0;
-    public const int SessionDefault = 1;
-    public const int LevelUpDefault = 0;
+    public const int LevelDefault = PreferenceKeys.LevelDefault;
+    public const int LevelIndexDefault = PreferenceKeys.LevelIndexDefault;
+    public const int SessionDefault = PreferenceKeys.SessionDefault;
+    public const int LevelUpDefault = PreferenceKeys.LevelUpDefault;
 
     public List<Entity> levels = new();
     public List<Entity> bonusLevels = new();

@@ -1,11 +1,12 @@
 using Menagerie.Engine.Core;
+using Menagerie.Game.Flow;
 
 namespace Menagerie.Game.Players;
 
 /// <summary>The run-wide attack bonuses that every pet reads back, and the copy of the bought start damage.</summary>
 public class PlayerAttackManager : Component
 {
-    public const string StartDamageUpKey = "StartDamageUp";
+    public const string StartDamageUpKey = PreferenceKeys.StartDamageUp;
 
     /// <summary>Run damage bonus in percent, 10 per damage skill.</summary>
     public int damageUp;
@@ -23,7 +24,7 @@ public class PlayerAttackManager : Component
 
     public void DamageUp() => damageUp += 10;
 
-    public void UpdateStartDamageUp() => startDamageUp = Preferences.GetInt(StartDamageUpKey, 0);
+    public void UpdateStartDamageUp() => startDamageUp = Preferences.GetInt(StartDamageUpKey, PreferenceKeys.StartDamageUpDefault);
 
     public void AttackSpeedUp() => attackSpeedUp += 5.0f;
 
@@ -32,7 +33,7 @@ public class PlayerAttackManager : Component
     public float GetAttackSpeedUp() => attackSpeedUp;
 
     /// <summary>The stored start damage (read at every call, so a purchase counts at once) plus the run bonus.</summary>
-    public int GetDamageUp() => Preferences.GetInt(StartDamageUpKey, 0) + damageUp;
+    public int GetDamageUp() => Preferences.GetInt(StartDamageUpKey, PreferenceKeys.StartDamageUpDefault) + damageUp;
 
     public int GetSplitUp() => split;
 

@@ -14,11 +14,11 @@ namespace Menagerie.Game.Players;
 /// </summary>
 public class PlayerHealth : Component
 {
-    public const string StartArmorKey = "StartArmor";
-    public const string StartHealthKey = "StartHealth";
-    public const string StartHealthUpKey = "StartHealthUp";
-    public const int DefaultStartArmor = 15;
-    public const int DefaultStartHealth = 3500;
+    public const string StartArmorKey = PreferenceKeys.StartArmor;
+    public const string StartHealthKey = PreferenceKeys.StartHealth;
+    public const string StartHealthUpKey = PreferenceKeys.StartHealthUp;
+    public const int DefaultStartArmor = PreferenceKeys.StartArmorDefault;
+    public const int DefaultStartHealth = PreferenceKeys.StartHealthDefault;
 
     /// <summary>What the developer key stores as the start values.</summary>
     public const int DeveloperStartArmor = 0;
@@ -121,7 +121,7 @@ public class PlayerHealth : Component
 
     private void ApplyStartHealth()
     {
-        max = Preferences.GetInt(StartHealthKey, DefaultStartHealth) + Preferences.GetInt(StartHealthUpKey, 0);
+        max = Preferences.GetInt(StartHealthKey, DefaultStartHealth) + Preferences.GetInt(StartHealthUpKey, PreferenceKeys.StartHealthUpDefault);
         health = max;
     }
 

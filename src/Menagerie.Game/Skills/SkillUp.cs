@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Game.Flow;
 
 namespace Menagerie.Game.Skills;
 
@@ -8,5 +9,5 @@ public class SkillUp : Component
     public const int Unlocked = 1;
 
     /// <summary>Stores the unlock of a boss's pet for later runs.</summary>
-    public virtual void SetBossToPet(Upgrades pet) => Preferences.SetInt(pet.ToString(), Unlocked);
+    public virtual void SetBossToPet(Upgrades pet) => Preferences.SetInt(PreferenceKeys.PetUnlock(pet), Unlocked);
 }

@@ -1,0 +1,67 @@
+using Menagerie.Game.Skills;
+
+namespace Menagerie.Game.Flow;
+
+/// <summary>
+/// Every key the game keeps in the preferences store, with the value read when it is absent. Saved games
+/// depend on these exact names: never rename one.
+/// </summary>
+public static class PreferenceKeys
+{
+    /// <summary>Level number shown to the player.</summary>
+    public const string Level = "Level";
+    public const int LevelDefault = 1;
+
+    /// <summary>Index into the regular level list of the next regular level.</summary>
+    public const string LevelIndex = "LevelIndex";
+    public const int LevelIndexDefault = 0;
+
+    /// <summary>1 + number of completed levels, bonus ones included.</summary>
+    public const string Session = "Session";
+    public const int SessionDefault = 1;
+
+    /// <summary>1 from a completed level until the next load of the game scene.</summary>
+    public const string LevelUp = "LevelUp";
+    public const int LevelUpDefault = 0;
+
+    /// <summary>The coin balance.</summary>
+    public const string Coin = "Coin";
+    public const int CoinDefault = 0;
+
+    /// <summary>Index of the selected skin.</summary>
+    public const string SkinIndex = "SkinIndex";
+    public const int SkinIndexDefault = 0;
+
+    /// <summary>Permanent damage bonus bought on the home panel, in percent.</summary>
+    public const string StartDamageUp = "StartDamageUp";
+    public const int StartDamageUpDefault = 0;
+
+    /// <summary>Number of start-damage upgrades bought.</summary>
+    public const string StartDamageLevel = "StartDamageLevel";
+    public const int StartDamageLevelDefault = 0;
+
+    /// <summary>Permanent health bonus bought on the home panel.</summary>
+    public const string StartHealthUp = "StartHealthUp";
+    public const int StartHealthUpDefault = 0;
+
+    /// <summary>Number of start-health upgrades bought.</summary>
+    public const string StartHealthLevel = "StartHealthLevel";
+    public const int StartHealthLevelDefault = 0;
+
+    /// <summary>Base health of the player.</summary>
+    public const string StartHealth = "StartHealth";
+    public const int StartHealthDefault = 3500;
+
+    /// <summary>Armor of the player.</summary>
+    public const string StartArmor = "StartArmor";
+    public const int StartArmorDefault = 15;
+
+    /// <summary>Cleared by the chest panel before it replays; nothing reads it.</summary>
+    public const string Key = "Key";
+
+    /// <summary>1 once a boss has unlocked the pet; absent (0) before.</summary>
+    public const int PetUnlockedDefault = 0;
+
+    /// <summary>A pet's unlock key: the exact name of its kind, for example "RandomStruck".</summary>
+    public static string PetUnlock(Upgrades pet) => pet.ToString();
+}
