@@ -16,20 +16,25 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
     private readonly ShapeMeshes _meshes;
     private Material _material;
     private Material _shadowMaterial;
+    private Material _sphereMaterial;
     private readonly bool _hasShadowShader;
     private readonly int _lightDirectionLocation;
     private readonly int _lightAmountLocation;
+    private readonly int _sphereLightDirectionLocation;
+    private readonly int _sphereLightAmountLocation;
     private bool _disposed;
 
     /// <summary>
-    /// Loads the lighting shader; needs an open window. <paramref name="useLighting"/> false
-    /// forces the flat-colour path, as if the shader had failed.
+    /// Loads the lighting shaders; needs an open window. <paramref name="useLighting"/> false
+    /// forces the flat-colour path, as if the shader had failed; <paramref name="useSphereImpostors"/>
+    /// false keeps spheres as meshes, as if the sphere shader had failed.
     /// </summary>
-    public MeshBatchRenderer(ShapeMeshes meshes, bool useLighting = true)
+    public MeshBatchRenderer(ShapeMeshes meshes, bool useLighting = true, bool useSphereImpostors = true)
     {
         _meshes = meshes;
         _material = Raylib.LoadMaterialDefault();
         _shadowMaterial = Raylib.LoadMaterialDefault();
+        _sphereMaterial = Raylib.LoadMaterialDefault();
         if (!useLighting)
         {
             return;
@@ -48,6 +53,25 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
         _lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
         _lightAmountLocation = Raylib.GetShaderLocation(shader, "lightAmount");
         _material.Shader = shader;
+
+        if (useSphereImpostors)
+        {
+            var sphereShader = Raylib.LoadShaderFromMemory(ShaderSources.SphereImpostorVertex, ShaderSources.SphereImpostorFragment);
+            HasSphereImpostors = Raylib.IsShaderValid(sphereShader);
+            if (HasSphereImpostors)
+            {
+                sphereShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(sphereShader, "instanceTransform");
+                _sphereLightDirectionLocation = Raylib.GetShaderLocation(sphereShader, "lightDirection");
+                _sphereLightAmountLocation = Raylib.GetShaderLocation(sphereShader, "lightAmount");
+                _sphereMaterial.Shader = sphereShader;
+            }
+            else
+            {
+                // Spheres keep their meshes through the lighting shader.
+                Raylib.UnloadShader(sphereShader);
+            }
+        }
+
         SetLightDirection(new Vector3(-0.4f, -1f, 0.5f));
 
         var shadowShader = Raylib.LoadShaderFromMemory(ShaderSources.ShadowInstancedVertex, ShaderSources.ShadowFragment);
@@ -66,6 +90,12 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
     /// <summary>False when the lighting shader failed and shapes are drawn in flat colour.</summary>
     public bool IsLit { get; }
 
+    /// <summary>
+    /// True when spheres can be drawn as ray-cast quads (<see cref="DrawLitSpheres"/>); false when
+    /// they must go through the mesh buckets like any other shape.
+    /// </summary>
+    public bool HasSphereImpostors { get; }
+
     /// <summary>Sets the direction the light travels, in world axes.</summary>
     public void SetLightDirection(Vector3 worldDirection)
     {
@@ -76,6 +106,10 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
 
         var direction = Vector3.Normalize(WorldToRender.Point(worldDirection));
         Raylib.SetShaderValue(_material.Shader, _lightDirectionLocation, direction, ShaderUniformDataType.Vec3);
+        if (HasSphereImpostors)
+        {
+            Raylib.SetShaderValue(_sphereMaterial.Shader, _sphereLightDirectionLocation, direction, ShaderUniformDataType.Vec3);
+        }
     }
 
     /// <summary>Draws lit shapes, writing depth.</summary>
@@ -90,6 +124,21 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
     {
         SetLightAmount(NoLight);
         DrawAll(buckets);
+    }
+
+    /// <summary>
+    /// Draws opaque lit spheres, one quad each, writing their true depth. Only when
+    /// <see cref="HasSphereImpostors"/>; the groups' meshes are ignored.
+    /// </summary>
+    public void DrawLitSpheres(InstanceBuckets buckets)
+    {
+        DrawSpheres(buckets, FullLight);
+    }
+
+    /// <summary>Draws opaque spheres in their flat colour, as <see cref="DrawLitSpheres"/> otherwise.</summary>
+    public void DrawUnlitSpheres(InstanceBuckets buckets)
+    {
+        DrawSpheres(buckets, NoLight);
     }
 
     /// <summary>
@@ -124,6 +173,17 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
         }
 
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawSpheres(InstanceBuckets buckets, float lightAmount)
+    {
+        if (!HasSphereImpostors || buckets.BucketCount == 0)
+        {
+            return;
+        }
+
+        Raylib.SetShaderValue(_sphereMaterial.Shader, _sphereLightAmountLocation, lightAmount, ShaderUniformDataType.Float);
+        DrawAll(buckets, _sphereMaterial, MeshKind.Quad);
     }
 
     private void DrawAll(InstanceBuckets buckets)
@@ -184,8 +244,9 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
             return;
         }
 
-        // Also unloads the lighting and shadow shaders; the default one is left to raylib.
+        // Also unloads the lighting, shadow and sphere shaders; the default one is left to raylib.
         Raylib.UnloadMaterial(_material);
         Raylib.UnloadMaterial(_shadowMaterial);
+        Raylib.UnloadMaterial(_sphereMaterial);
     }
 }

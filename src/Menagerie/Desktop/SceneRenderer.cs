@@ -32,15 +32,20 @@ public sealed class SceneRenderer : IDisposable
     private readonly InstanceBuckets _unlit = new();
     private readonly InstanceBuckets _translucent = new();
     private readonly InstanceBuckets _shadows = new();
+    private readonly InstanceBuckets _litSpheres = new();
+    private readonly InstanceBuckets _unlitSpheres = new();
     private readonly List<(Matrix4x4 Model, RaylibColor Color)> _tiles = new();
     private Vector3 _lightDirection;
     private bool _disposed;
 
-    /// <summary>Loads meshes, shaders and fonts; <paramref name="useShaders"/> false draws flat, as on a driver without GLSL 330.</summary>
-    public SceneRenderer(bool useShaders = true)
+    /// <summary>
+    /// Loads meshes, shaders and fonts; <paramref name="useShaders"/> false draws flat, as on a driver
+    /// without GLSL 330, and <paramref name="useSphereImpostors"/> false draws spheres as meshes.
+    /// </summary>
+    public SceneRenderer(bool useShaders = true, bool useSphereImpostors = true)
     {
         _meshes = new ShapeMeshes();
-        _batches = new MeshBatchRenderer(_meshes, useShaders);
+        _batches = new MeshBatchRenderer(_meshes, useShaders, useSphereImpostors);
         _ground = new GroundRenderer(_meshes, useShaders);
         _fonts = new UiFonts();
         _ui = new UiRenderer(_fonts);
@@ -54,6 +59,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Shapes left out of the last frame because the camera could not see them.</summary>
     public int ShapesCulled { get; private set; }
+
+    /// <summary>True when opaque, round-enough spheres are drawn as ray-cast quads rather than meshes.</summary>
+    public bool DrawsSphereImpostors => _batches.HasSphereImpostors;
 
     /// <summary>Instanced draw calls of the last frame's shapes and shadows.</summary>
     public int Batches { get; private set; }
@@ -77,7 +85,8 @@ public sealed class SceneRenderer : IDisposable
         ClearBuckets();
         CollectShapes(scene, frustum, projector);
         CollectBursts(scene, frustum, projector);
-        Batches = _lit.BucketCount + _unlit.BucketCount + _translucent.BucketCount + _shadows.BucketCount;
+        Batches = _lit.BucketCount + _unlit.BucketCount + _translucent.BucketCount + _shadows.BucketCount
+            + _litSpheres.BucketCount + _unlitSpheres.BucketCount;
 
         var look = scene.Look;
         if (look.LightDirection != _lightDirection && look.LightDirection.LengthSquared() > 1e-8f)
@@ -92,7 +101,9 @@ public sealed class SceneRenderer : IDisposable
         // Solid shapes first, so the ground's pixels under a crowd fail the depth test before
         // their pattern is worked out; the shadows then fall on the ground between them.
         _batches.DrawLit(_lit);
+        _batches.DrawLitSpheres(_litSpheres);
         _batches.DrawUnlit(_unlit);
+        _batches.DrawUnlitSpheres(_unlitSpheres);
         DrawGround(focus);
         _batches.DrawShadows(_shadows);
         _batches.DrawTranslucent(_translucent);
@@ -123,6 +134,8 @@ public sealed class SceneRenderer : IDisposable
         _unlit.Clear();
         _translucent.Clear();
         _shadows.Clear();
+        _litSpheres.Clear();
+        _unlitSpheres.Clear();
         _tiles.Clear();
         ShapesDrawn = 0;
         ShapesCulled = 0;
@@ -176,10 +189,18 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            // Round meshes are a unit across, so the largest axis is about the width on screen.
-            var pixels = largestAxis * projector.PixelsPerUnit(projector.DepthOfRender(renderCentre));
-            var target = color.A < 255 ? _translucent : material.Unlit ? _unlit : _lit;
-            target.Add(kind, DetailChoice.For(kind, pixels), color, model);
+            if (kind == MeshKind.Sphere && color.A == 255 && _batches.HasSphereImpostors && SphereImpostor.Fits(model))
+            {
+                (material.Unlit ? _unlitSpheres : _litSpheres).Add(kind, color, model);
+            }
+            else
+            {
+                // Round meshes are a unit across, so the largest axis is about the width on screen.
+                var pixels = largestAxis * projector.PixelsPerUnit(projector.DepthOfRender(renderCentre));
+                var target = color.A < 255 ? _translucent : material.Unlit ? _unlit : _lit;
+                target.Add(kind, DetailChoice.For(kind, pixels), color, model);
+            }
+
             if (shape.CastsShadow)
             {
                 AddShadow(centre, world, color.A);
@@ -236,7 +257,15 @@ public sealed class SceneRenderer : IDisposable
                 var position = origin + offset;
                 position.Y = MathF.Max(position.Y, ParticleGround + (size / 2f));
                 var model = WorldToRender.Model(position, Quaternion.Identity, new Vector3(size));
-                _unlit.Add(MeshKind.Sphere, DetailChoice.For(MeshKind.Sphere, size * pixelsPerUnit), color, model);
+                if (_batches.HasSphereImpostors)
+                {
+                    _unlitSpheres.Add(MeshKind.Sphere, color, model);
+                }
+                else
+                {
+                    _unlit.Add(MeshKind.Sphere, DetailChoice.For(MeshKind.Sphere, size * pixelsPerUnit), color, model);
+                }
+
                 ShapesDrawn++;
             }
         }

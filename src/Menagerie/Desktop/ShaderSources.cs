@@ -44,6 +44,84 @@ internal static class ShaderSources
         }
         """;
 
+    // Spheres as one quad each, turned to face the eye and ray-cast per pixel: a lit ball costs two
+    // triangles instead of dozens, which is what a software renderer pays for. The quad stands at
+    // the centre of the sphere that bounds the (possibly squashed) ball, as wide as that sphere's
+    // outline seen from the eye; the ray is traced in the ball's own frame, where it is the sphere
+    // of diameter 1 that the sphere mesh is.
+    public const string SphereImpostorVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 matView;
+        out vec3 fragPoint;
+        flat out vec3 fragEye;
+        flat out vec3 fragCentre;
+        flat out mat3 fragAxes;
+        flat out mat3 fragToLocal;
+        void main()
+        {
+            mat3 axes = mat3(instanceTransform);
+            vec3 centre = instanceTransform[3].xyz;
+            mat3 toLocal = inverse(axes);
+            vec3 eye = -(transpose(mat3(matView)) * matView[3].xyz);
+            vec3 toEye = eye - centre;
+            float distance = length(toEye);
+            float radius = 0.5 * max(max(length(axes[0]), length(axes[1])), length(axes[2]));
+            vec3 w = toEye / distance;
+            vec3 viewUp = vec3(matView[0][1], matView[1][1], matView[2][1]);
+            vec3 u = normalize(cross(viewUp, w));
+            vec3 v = cross(u, w);
+            // With the eye inside the ball nothing of it shows, as with the culled mesh.
+            float reach = distance > radius * 1.0001 ? radius * distance / sqrt(distance * distance - radius * radius) : 0.0;
+            vec3 corner = centre + (u * vertexPosition.x + v * vertexPosition.z) * (2.0 * reach);
+            fragPoint = toLocal * (corner - centre);
+            fragEye = toLocal * toEye;
+            fragCentre = centre;
+            fragAxes = axes;
+            fragToLocal = toLocal;
+            gl_Position = mvp * vec4(corner, 1.0);
+        }
+        """;
+
+    // The same light as the meshes; the depth written is the ball's own, so balls cut into the
+    // ground and each other where their meshes would.
+    public const string SphereImpostorFragment = """
+        #version 330
+        in vec3 fragPoint;
+        flat in vec3 fragEye;
+        flat in vec3 fragCentre;
+        flat in mat3 fragAxes;
+        flat in mat3 fragToLocal;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform float lightAmount;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 ray = normalize(fragPoint - fragEye);
+            // Measured from the ray's closest point to the centre, which keeps precision on small balls.
+            vec3 closest = fragEye - dot(fragEye, ray) * ray;
+            float inside = 0.25 - dot(closest, closest);
+            if (inside < 0.0)
+            {
+                discard;
+            }
+
+            vec3 hit = closest - sqrt(inside) * ray;
+            vec4 clip = mvp * vec4(fragCentre + fragAxes * hit, 1.0);
+            gl_FragDepth = 0.5 * (clip.z / clip.w) + 0.5;
+
+            vec3 n = normalize(hit * fragToLocal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            float light = mix(1.0, 0.30 + 0.20 * sky + 0.62 * diffuse, lightAmount);
+            finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
+        }
+        """;
+
     // Blob shadows as one quad each: the soft round falloff is worked out per pixel instead of
     // from rings of vertices, since triangles cost far more than pixels under a software renderer.
     public const string ShadowInstancedVertex = """
