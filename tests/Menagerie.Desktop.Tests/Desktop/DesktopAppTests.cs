@@ -21,19 +21,7 @@ public class DesktopAppTests
             var exit = DesktopApp.Run(new CommandLineOptions { Frames = 5, Screenshot = path }, host.World, errors);
 
             Assert.True(exit == 0, errors.ToString());
-            var image = Raylib.LoadImage(path);
-            try
-            {
-                Assert.Equal((540, 960), (image.Width, image.Height));
-                var (left, right, distinct) = ScreenshotPixels.CountRed(image);
-                Assert.True(distinct > 50, $"the picture looks blank ({distinct} colours)");
-                Assert.True(right > 150, $"too little red on the right ({right} pixels)");
-                Assert.True(right > left * 10, $"red is not on the right: {left} left, {right} right");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            ScreenshotPixels.AssertRedOnTheRight(path, minimumRedPixels: 150);
         }
         finally
         {

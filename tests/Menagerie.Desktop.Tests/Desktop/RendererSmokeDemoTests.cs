@@ -17,19 +17,7 @@ public class RendererSmokeDemoTests
             var saved = RendererSmokeDemo.Run(path, 5, out var problem);
 
             Assert.True(saved, problem);
-            var image = Raylib.LoadImage(path);
-            try
-            {
-                Assert.Equal((540, 960), (image.Width, image.Height));
-                var (left, right, distinct) = ScreenshotPixels.CountRed(image);
-                Assert.True(distinct > 50, $"the picture looks blank ({distinct} colours)");
-                Assert.True(right > 200, $"too little red on the right ({right} pixels)");
-                Assert.True(right > left * 10, $"red is not on the right: {left} left, {right} right");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            ScreenshotPixels.AssertRedOnTheRight(path, minimumRedPixels: 200);
         }
         finally
         {

@@ -5,6 +5,24 @@ namespace Menagerie.Desktop.Tests.Desktop;
 /// <summary>What the window tests read off a saved picture.</summary>
 internal static class ScreenshotPixels
 {
+    /// <summary>The saved picture is a 540 × 960 window, not blank, with the red shape in its right half.</summary>
+    public static void AssertRedOnTheRight(string path, int minimumRedPixels)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var (left, right, distinct) = CountRed(image);
+            Assert.True(distinct > 50, $"the picture looks blank ({distinct} colours)");
+            Assert.True(right > minimumRedPixels, $"too little red on the right ({right} pixels)");
+            Assert.True(right > left * 10, $"red is not on the right: {left} left, {right} right");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Strongly red pixels in the left and right halves, and how many colours the picture has (a blank one has few).</summary>
     public static (int Left, int Right, int Distinct) CountRed(Image image)
     {
