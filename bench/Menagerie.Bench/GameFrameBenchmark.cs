@@ -33,52 +33,42 @@ public sealed class GameFrameBenchmark : IBenchmark
 
     private static void Measure(int enemies, TextWriter output)
     {
-        var dataDir = Directory.CreateTempSubdirectory("menagerie-bench-").FullName;
-        try
+        using var session = new GameSceneSession(seed: 3);
+        var host = session.Host;
+        host.Frame();
+
+        var game = GameManager.Instance;
+        game.gameState = GameState.Play;
+        var level = game.levelManager.currentLevel!.GetComponent<Level>()!;
+
+        // Keep the crowd steady: no spawner, no pause for the start offer.
+        level.spawnEnemies = false;
+        level.started = true;
+        for (var i = 0; i < enemies; i++)
         {
-            using var host = new SceneHost(seed: 3);
-            host.World.Settings.DataPath = dataDir;
-            GameScenes.Register(host.World.Scenes);
-            host.World.Scenes.LoadNow(host.World.Scenes.IndexOf(GameScenes.Game));
-            host.Frame();
-
-            var game = GameManager.Instance;
-            game.gameState = GameState.Play;
-            var level = game.levelManager.currentLevel!.GetComponent<Level>()!;
-
-            // Keep the crowd steady: no spawner, no pause for the start offer.
-            level.spawnEnemies = false;
-            level.started = true;
-            for (var i = 0; i < enemies; i++)
-            {
-                var template = level.enemies[i % level.enemies.Count];
-                var angle = i * 2.399963f;
-                var radius = 8f + (i % 40);
-                host.Scene.Instantiate(template, new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius), Quaternion.Identity);
-            }
-
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                Step(host);
-            }
-
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                Step(host);
-            }
-
-            clock.Stop();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            output.WriteLine(
-                $"frame: enemies={enemies,4} frame_us={clock.Elapsed.TotalMicroseconds / MeasuredFrames,8:0.0} " +
-                $"bytes_per_frame={(double)bytes / MeasuredFrames,8:0.0}");
+            var template = level.enemies[i % level.enemies.Count];
+            var angle = i * 2.399963f;
+            var radius = 8f + (i % 40);
+            host.Scene.Instantiate(template, new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius), Quaternion.Identity);
         }
-        finally
+
+        for (var i = 0; i < WarmUpFrames; i++)
         {
-            Directory.Delete(dataDir, recursive: true);
+            Step(host);
         }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            Step(host);
+        }
+
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        output.WriteLine(
+            $"frame: enemies={enemies,4} frame_us={clock.Elapsed.TotalMicroseconds / MeasuredFrames,8:0.0} " +
+            $"bytes_per_frame={(double)bytes / MeasuredFrames,8:0.0}");
     }
 
     // The player stands still and takes no damage, so the crowd never ends the run.

@@ -21,44 +21,34 @@ public sealed class ReloadBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var dataDir = Directory.CreateTempSubdirectory("menagerie-bench-").FullName;
-        try
-        {
-            using var host = new SceneHost(seed: 11);
-            host.World.Settings.DataPath = dataDir;
-            GameScenes.Register(host.World.Scenes);
-            host.World.Scenes.LoadNow(host.World.Scenes.IndexOf(GameScenes.Game));
+        using var session = new GameSceneSession(seed: 11);
+        var host = session.Host;
 
-            var clock = new Stopwatch();
-            for (var i = 1; i <= Reloads; i++)
+        var clock = new Stopwatch();
+        for (var i = 1; i <= Reloads; i++)
+        {
+            // Some seconds of play (offers waved away), so enemies, pickups and routines exist when the scene goes.
+            GameManager.Instance.gameState = GameState.Play;
+            for (var frame = 0; frame < PlayFrames; frame++)
             {
-                // Some seconds of play (offers waved away), so enemies, pickups and routines exist when the scene goes.
-                GameManager.Instance.gameState = GameState.Play;
-                for (var frame = 0; frame < PlayFrames; frame++)
-                {
-                    host.World.Time.TimeScale = 1;
-                    host.Frame();
-                }
-
-                clock.Start();
-                GameManager.Instance.SetState(GameState.Replay);
+                host.World.Time.TimeScale = 1;
                 host.Frame();
-                clock.Stop();
-
-                if (i % ReportEvery == 0)
-                {
-                    GC.Collect();
-                    GC.WaitForPendingFinalizers();
-                    GC.Collect();
-                    output.WriteLine(
-                        $"reload: replays={i,3} reload_ms={clock.Elapsed.TotalMilliseconds / i,7:0.00} " +
-                        $"managed_kb={GC.GetTotalMemory(forceFullCollection: true) / 1024,7}");
-                }
             }
-        }
-        finally
-        {
-            Directory.Delete(dataDir, recursive: true);
+
+            clock.Start();
+            GameManager.Instance.SetState(GameState.Replay);
+            host.Frame();
+            clock.Stop();
+
+            if (i % ReportEvery == 0)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+                output.WriteLine(
+                    $"reload: replays={i,3} reload_ms={clock.Elapsed.TotalMilliseconds / i,7:0.00} " +
+                    $"managed_kb={GC.GetTotalMemory(forceFullCollection: true) / 1024,7}");
+            }
         }
     }
 }
