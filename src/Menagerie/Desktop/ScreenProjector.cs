@@ -9,10 +9,6 @@ namespace Menagerie.Desktop;
 /// </summary>
 public readonly struct ScreenProjector
 {
-    // raylib's own clip distances for 3D mode.
-    private const float Near = 0.01f;
-    private const float Far = 1000f;
-
     private readonly Matrix4x4 _view;
     private readonly Matrix4x4 _viewProjection;
     private readonly float _focal;
@@ -21,9 +17,9 @@ public readonly struct ScreenProjector
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        var fov = camera.FovY * MathF.PI / 180f;
-        _view = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up);
-        _viewProjection = _view * Matrix4x4.CreatePerspectiveFieldOfView(fov, (float)Width / Height, Near, Far);
+        var fov = CameraMatrices.FieldOfViewRadians(camera);
+        _view = CameraMatrices.View(camera);
+        _viewProjection = _view * CameraMatrices.Projection(camera, (float)Width / Height);
         _focal = Height / (2f * MathF.Tan(fov / 2f));
         Camera = camera;
 
@@ -54,7 +50,7 @@ public readonly struct ScreenProjector
         var render = WorldToRender.Point(world);
         depth = -Vector3.Transform(render, _view).Z;
         var clip = Vector4.Transform(new Vector4(render, 1f), _viewProjection);
-        if (clip.W <= Near)
+        if (clip.W <= CameraMatrices.Near)
         {
             pixel = default;
             return false;
@@ -69,5 +65,5 @@ public readonly struct ScreenProjector
     public float DepthOfRender(Vector3 render) => -Vector3.Transform(render, _view).Z;
 
     /// <summary>Window pixels that one world unit across the view covers at a depth.</summary>
-    public float PixelsPerUnit(float depth) => depth > Near ? _focal / depth : 0f;
+    public float PixelsPerUnit(float depth) => depth > CameraMatrices.Near ? _focal / depth : 0f;
 }

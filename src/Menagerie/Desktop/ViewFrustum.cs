@@ -9,10 +9,6 @@ namespace Menagerie.Desktop;
 /// </summary>
 public readonly struct ViewFrustum
 {
-    // raylib's own clip distances for 3D mode.
-    private const float Near = 0.01f;
-    private const float Far = 1000f;
-
     private readonly Plane _left;
     private readonly Plane _right;
     private readonly Plane _bottom;
@@ -38,9 +34,7 @@ public readonly struct ViewFrustum
     /// <summary>The view of a perspective camera on a picture of the given aspect (width / height).</summary>
     public static ViewFrustum FromCamera(Camera3D camera, float aspect)
     {
-        var view = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FovY * MathF.PI / 180f, aspect, Near, Far);
-        return new ViewFrustum(view * projection);
+        return new ViewFrustum(CameraMatrices.View(camera) * CameraMatrices.Projection(camera, aspect));
     }
 
     /// <summary>True when a sphere in render space is at least partly in view.</summary>
