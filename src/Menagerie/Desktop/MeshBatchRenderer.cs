@@ -231,15 +231,7 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_disposed)
-        {
-            return;
-        }
-
-        _disposed = true;
-
-        // GPU objects went with the window's context; unloading them now would crash.
-        if (!Raylib.IsWindowReady())
+        if (!GpuRelease.Claim(ref _disposed))
         {
             return;
         }

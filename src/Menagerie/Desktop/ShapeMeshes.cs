@@ -45,14 +45,7 @@ public sealed class ShapeMeshes : IDisposable
 
     public void Dispose()
     {
-        if (_disposed)
-        {
-            return;
-        }
-
-        _disposed = true;
-        // GPU objects went with the window's context; unloading them now would crash.
-        if (!Raylib.IsWindowReady())
+        if (!GpuRelease.Claim(ref _disposed))
         {
             return;
         }
