@@ -27,6 +27,8 @@ public sealed class Enemy : Component
     public Player? playerA;
     public bool touched;
 
+    private Routine? damageRoutine;
+
     /// <summary>The one door through which every weapon hurts an enemy.</summary>
     public void DoDamage(int damage) => health.DoDamage(damage);
 
@@ -60,7 +62,10 @@ public sealed class Enemy : Component
         Scene.Destroy(Entity);
     }
 
-    /// <summary>The first hit lands at the touch, then one per second of scaled time while the touch lasts.</summary>
+    /// <summary>
+    /// The first hit lands at the touch, then one per second of scaled time while the touch lasts. The routine
+    /// keeps going through its last wait after the touch ends, so a quick step out and back in waits for it.
+    /// </summary>
     public IEnumerator<Wait> DamageToPlayer()
     {
         while (touched)
@@ -94,7 +99,12 @@ public sealed class Enemy : Component
         {
             playerA = other.Entity.GetComponentInParent<Player>();
             touched = true;
-            StartRoutine(DamageToPlayer());
+
+            // One routine per enemy: a second one would hit twice as often for as long as both ran.
+            if (damageRoutine is not { IsRunning: true })
+            {
+                damageRoutine = StartRoutine(DamageToPlayer());
+            }
         }
     }
 

@@ -22,9 +22,19 @@ public sealed class EnemyHealth : Component
     public Enemy enemy = null!;
 
     private bool isBoss;
+    private bool dead;
+
+    /// <summary>True from the hit that killed the enemy until its removal at the end of the frame.</summary>
+    public bool IsDead => dead;
 
     public void DoDamage(int damage)
     {
+        // A dead enemy lingers until the end of the frame; later hits in that frame must not kill it twice.
+        if (dead)
+        {
+            return;
+        }
+
         // A hit below the armor is shrugged off without a number; the death check still runs.
         if (damage >= armor)
         {
@@ -38,9 +48,9 @@ public sealed class EnemyHealth : Component
 
     public void CheckHealth()
     {
-        // An enemy already at 0 that is hit again before its removal dies again: the drop and the kill count repeat.
-        if (health <= 0)
+        if (health <= 0 && !dead)
         {
+            dead = true;
             enemy.DropXp();
             enemy.Die();
         }

@@ -34,7 +34,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void AHitOnAnEnemyThatDiedThisFrameRunsTheDeathAgain()
+    public void AnEnemyHitAgainInTheFrameItDiedDiesOnceWithOneDrop()
     {
         using var arena = new ArenaScene();
         var enemy = arena.Spawn(arena.EnemyTemplate(health: 10), new Vector3(3f, 0f, 4f));
@@ -42,15 +42,34 @@ public sealed class EnemyTests
 
         enemy.DoDamage(50);
         enemy.DoDamage(50);
+        enemy.DoDamage(7);
 
-        Assert.Equal(2, arena.Level.count);
+        Assert.Equal(1, arena.Level.count);
         var gems = arena.Game.pickUps.Where(p => p.pickUpType is PickUpType.XpUp or PickUpType.XpUpX).ToList();
-        Assert.Equal(2, gems.Count);
-        Assert.All(gems, g => Assert.Equal(new Vector3(3f, 1f, 4f), g.Transform.Position));
+        var gem = Assert.Single(gems);
+        Assert.Equal(new Vector3(3f, 1f, 4f), gem.Transform.Position);
         Assert.All(arena.Game.pickUps.Where(p => p.pickUpType == PickUpType.Coin), c => Assert.Equal(new Vector3(4f, 1f, 4f), c.Transform.Position));
+        Assert.Single(arena.Scene.Roots, r => r.GetComponent<DamageIndicator>() is not null);
         Assert.True(enemy.IsAlive);
         arena.Host.Frame();
         Assert.False(enemy.IsAlive);
+    }
+
+    [Fact]
+    public void ABossHitTwiceInItsDyingFrameCompletesTheLevelOnce()
+    {
+        using var arena = new ArenaScene();
+        var boss = arena.Spawn(arena.BossTemplate(Upgrades.ClosestMissile), Vector3.Zero);
+        arena.Play();
+        arena.Host.Frame();
+
+        boss.DoDamage(100);
+        boss.DoDamage(100);
+
+        Assert.Equal(1, arena.Level.count);
+        arena.Host.Step(1.2);
+        Assert.True(arena.LevelCompletePanel.ActiveSelf);
+        Assert.True(arena.Game.CheckState(GameState.Completed));
     }
 
     [Fact]
@@ -163,5 +182,35 @@ public sealed class EnemyTests
         Assert.False(enemy.touched);
         arena.Host.Step(3);
         Assert.Equal(880, health.health);
+    }
+
+    [Fact]
+    public void SteppingInAndOutOfOneEnemyHurtsNoFasterThanOncePerSecond()
+    {
+        using var arena = new ArenaScene();
+        var health = arena.GivePlayerABody();
+        var enemy = arena.Spawn(arena.EnemyTemplate(damage: 10), Vector3.Zero);
+        arena.Host.Frame();
+        health.armor = 0;
+        health.max = 10000;
+        health.health = 10000;
+
+        // In for a quarter second, out for a quarter second, for five seconds.
+        for (var i = 0; i < 20; i++)
+        {
+            enemy.Transform.Position = i % 2 == 0 ? Vector3.Zero : new Vector3(30f, 0f, 0f);
+            arena.Host.Step(0.25);
+        }
+
+        var hits = (10000 - health.health) / 10;
+        Assert.InRange(hits, 5, 6);
+
+        // After a long enough break a new touch hurts at once again.
+        enemy.Transform.Position = new Vector3(30f, 0f, 0f);
+        arena.Host.Step(2);
+        var before = health.health;
+        enemy.Transform.Position = Vector3.Zero;
+        arena.Host.RunUntil(() => health.health < before, timeoutSeconds: 0.1);
+        Assert.True(enemy.touched);
     }
 }
