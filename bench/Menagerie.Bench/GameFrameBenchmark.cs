@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 using Menagerie.Game.Arena;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Scenes;
@@ -37,7 +38,7 @@ public sealed class GameFrameBenchmark : IBenchmark
         var host = session.Host;
         host.Frame();
 
-        var game = GameManager.Instance;
+        var game = GameManager.Instance!;
         game.gameState = GameState.Play;
         var level = game.levelManager.currentLevel!.GetComponent<Level>()!;
 
@@ -75,7 +76,7 @@ public sealed class GameFrameBenchmark : IBenchmark
     private static void Step(SceneHost host)
     {
         host.World.Time.TimeScale = 1;
-        var health = GameManager.Instance.GetPlayer().Entity.GetComponent<Menagerie.Game.Players.PlayerHealth>()!;
+        var health = GameManager.Instance!.GetPlayer().Entity.GetComponent<Menagerie.Game.Players.PlayerHealth>()!;
         health.health = health.max;
         host.Frame();
     }

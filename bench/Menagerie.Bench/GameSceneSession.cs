@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 using Menagerie.Game.Scenes;
 
 namespace Menagerie.Bench;

@@ -28,7 +28,7 @@ public sealed class ReloadBenchmark : IBenchmark
         for (var i = 1; i <= Reloads; i++)
         {
             // Some seconds of play (offers waved away), so enemies, pickups and routines exist when the scene goes.
-            GameManager.Instance.gameState = GameState.Play;
+            GameManager.Instance!.gameState = GameState.Play;
             for (var frame = 0; frame < PlayFrames; frame++)
             {
                 host.World.Time.TimeScale = 1;
@@ -36,7 +36,7 @@ public sealed class ReloadBenchmark : IBenchmark
             }
 
             clock.Start();
-            GameManager.Instance.SetState(GameState.Replay);
+            GameManager.Instance!.SetState(GameState.Replay);
             host.Frame();
             clock.Stop();
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Menagerie.Desktop;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 using Raylib_cs;
 
 namespace Menagerie.Bench;

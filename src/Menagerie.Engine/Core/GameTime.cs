@@ -9,6 +9,9 @@ public sealed class GameTime
     /// <summary>The longest real time one frame may account for.</summary>
     public const float MaxFrameDelta = 1f / 3f;
 
+    /// <summary>The fixed frame of headless runs and tests, so a seeded run plays the same every time.</summary>
+    public const float HeadlessFrameSeconds = 1f / 60f;
+
     private float _timeScale = 1f;
 
     /// <summary>Multiplies real time into scaled time; 0 pauses physics, scaled waits and movement.</summary>

@@ -1,5 +1,6 @@
 using Menagerie.Engine.Input;
 using Menagerie.Engine.Platform;
+using Menagerie.Engine.Testing;
 
 namespace Menagerie.Engine.Core;
 

@@ -12,7 +12,11 @@ public sealed class Boss : Component
 
     public void Die()
     {
-        var game = GameManager.Instance;
+        if (!GameManager.TryGet(out var game))
+        {
+            return;
+        }
+
         var panels = game.panelManager;
         var hud = panels.hudPanel.GetComponent<HUDPanel>()!;
         hud.skillSelect.GetComponent<SkillUp>()!.SetBossToPet(pet);

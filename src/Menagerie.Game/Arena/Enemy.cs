@@ -39,12 +39,12 @@ public sealed class Enemy : Component
         if (Random.Value > 0.96f)
         {
             var dropped = Scene.Instantiate(coin, position + CoinOffset, Quaternion.Identity);
-            game.AddPickUp(dropped.GetComponent<PickUp>()!);
+            game?.AddPickUp(dropped.GetComponent<PickUp>()!);
         }
 
         var gem = Random.Value > 0.95f ? X2XpTemplate : XpTemplate;
         var gemCopy = Scene.Instantiate(gem, position + GemOffset, Quaternion.Identity);
-        game.AddPickUp(gemCopy.GetComponent<PickUp>()!);
+        game?.AddPickUp(gemCopy.GetComponent<PickUp>()!);
     }
 
     public void Die()
@@ -58,7 +58,7 @@ public sealed class Enemy : Component
             Scene.Destroy(particle, 1f);
         }
 
-        GameManager.Instance.levelManager.currentLevel!.GetComponent<Level>()!.AddEnemyCount();
+        GameManager.Instance?.levelManager.currentLevel?.GetComponent<Level>()?.AddEnemyCount();
         Scene.Destroy(Entity);
     }
 
@@ -77,7 +77,11 @@ public sealed class Enemy : Component
 
     protected override void OnStart()
     {
-        player = GameManager.Instance.GetPlayer();
+        if (GameManager.TryGet(out var game))
+        {
+            player = game.GetPlayer();
+        }
+
         agent = GetComponent<NavAgent>()!;
         health = GetComponent<EnemyHealth>()!;
         agent.Speed = speed;
@@ -87,7 +91,7 @@ public sealed class Enemy : Component
     protected override void OnFrame()
     {
         // Outside play the agent keeps its last destination; only the chase stops.
-        if (GameManager.Instance.CheckState(GameState.Play))
+        if (GameManager.IsInState(GameState.Play))
         {
             agent.SetDestination(player.Position);
         }

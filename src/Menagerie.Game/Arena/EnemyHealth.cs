@@ -78,7 +78,7 @@ public sealed class EnemyHealth : Component
 
     protected override void OnFrame()
     {
-        if (isBoss && GameManager.Instance.CheckState(GameState.Play))
+        if (isBoss && GameManager.IsInState(GameState.Play))
         {
             healthBar!.Rotation = BarTilt;
             fill!.FillAmount = (1f / max) * health;

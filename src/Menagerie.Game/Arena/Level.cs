@@ -72,7 +72,7 @@ public sealed class Level : Component
     public IEnumerator<Wait> _spawnEnemies()
     {
         // The checks come before the wait, so a wait under way when spawning stops still ends in one spawn.
-        while (spawnEnemies && GameManager.Instance.CheckState(GameState.Play))
+        while (spawnEnemies && GameManager.IsInState(GameState.Play))
         {
             yield return Wait.Seconds(spawnTimer);
             var template = enemies[Random.Range(0, enemies.Count)];
@@ -115,7 +115,7 @@ public sealed class Level : Component
 
     protected override void OnFrame()
     {
-        if (!started && GameManager.Instance.CheckState(GameState.Play))
+        if (!started && GameManager.IsInState(GameState.Play))
         {
             FindPlayer();
             SpawnCollectables();

@@ -10,11 +10,11 @@ namespace Menagerie.Game.Economy;
 public sealed class LevelCompletePanel : Component
 {
     /// <summary>The button's action: on to the next level.</summary>
-    public void Earn() => GameManager.Instance.SetState(GameState.Replay);
+    public void Earn() => GameManager.Instance?.SetState(GameState.Replay);
 
     protected override void OnShown()
     {
-        GameManager.Instance.levelManager.SaveLevel();
+        GameManager.Instance?.levelManager.SaveLevel();
         if (World.Analytics.IsInitialized)
         {
             World.Analytics.LevelCompleted();

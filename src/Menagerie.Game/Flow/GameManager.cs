@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Menagerie.Engine.Core;
 using Menagerie.Game.Economy;
 using Menagerie.Game.Feedback;
@@ -27,8 +28,21 @@ public sealed class GameManager : Component
 
     private bool subscribedToAnalytics;
 
-    /// <summary>The live singleton; usable from start hooks on.</summary>
-    public static GameManager Instance => instance!;
+    /// <summary>
+    /// The live singleton, set from its creation hook on; null outside the game scene (the loading scene,
+    /// a test that builds no manager) and after the game scene unloads.
+    /// </summary>
+    public static GameManager? Instance => instance;
+
+    /// <summary>The live singleton, when there is one.</summary>
+    public static bool TryGet([NotNullWhen(true)] out GameManager? game)
+    {
+        game = instance;
+        return game is not null;
+    }
+
+    /// <summary>True when a game manager is live and its run state is <paramref name="state"/>.</summary>
+    public static bool IsInState(GameState state) => instance is not null && instance.CheckState(state);
 
     /// <summary>True when the run state is <paramref name="state"/>.</summary>
     public bool CheckState(GameState state) => gameState == state;

@@ -9,7 +9,7 @@ public sealed class GameOverPanel : Component
     public Entity replayButton = null!;
 
     /// <summary>Bound to the replay button: reloads the game scene.</summary>
-    public void Replay() => GameManager.Instance.SetState(GameState.Replay);
+    public void Replay() => GameManager.Instance?.SetState(GameState.Replay);
 
     protected override void OnShown()
     {

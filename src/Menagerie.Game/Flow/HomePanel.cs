@@ -20,13 +20,24 @@ public sealed class HomePanel : Component
     public void Play()
     {
         GetComponent<Animator>()!.Play(FadeOutState);
-        var panels = GameManager.Instance.panelManager;
+        if (!GameManager.TryGet(out var game))
+        {
+            return;
+        }
+
+        var panels = game.panelManager;
         panels.ChangeState(Panels.HomePanel, false, 1);
-        GameManager.Instance.gameState = GameState.Play;
+        game.gameState = GameState.Play;
         panels.ChangeState(Panels.HUDPanel, true, 1);
     }
 
-    public void UpdateCoinText() => coinText.Text = GameManager.Instance.coinManager.GetTotalCoin().ToString();
+    public void UpdateCoinText()
+    {
+        if (GameManager.TryGet(out var game))
+        {
+            coinText.Text = game.coinManager.GetTotalCoin().ToString();
+        }
+    }
 
     protected override void OnShown()
     {

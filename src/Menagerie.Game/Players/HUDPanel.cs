@@ -12,7 +12,7 @@ public class HUDPanel : Component
     /// <summary>Opens the start offer (<paramref name="start"/>) or a level-up offer, in play only.</summary>
     public virtual void SkillUp(bool start)
     {
-        if (GameManager.Instance.CheckState(GameState.Play))
+        if (GameManager.IsInState(GameState.Play))
         {
             skillSelect.SetActive(true);
         }

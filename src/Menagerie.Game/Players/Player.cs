@@ -138,8 +138,7 @@ public class Player : Component
             Preferences.SetInt(CoinManager.CoinKey, DeveloperCoins);
         }
 
-        var game = GameManager.Instance;
-        if (game.CheckState(GameState.Play))
+        if (GameManager.IsInState(GameState.Play))
         {
             if (!started)
             {
@@ -151,7 +150,7 @@ public class Player : Component
         }
 
         // Held on every frame: nothing may move the character or pause the end-of-run panels.
-        if (game.CheckState(GameState.Completed) || game.CheckState(GameState.GameOver))
+        if (GameManager.IsInState(GameState.Completed) || GameManager.IsInState(GameState.GameOver))
         {
             body.Velocity = Vector3.Zero;
             walkerInput.go = false;
@@ -174,5 +173,5 @@ public class Player : Component
         }
     }
 
-    private HUDPanel FindHud() => GameManager.Instance.panelManager.hudPanel.GetComponent<HUDPanel>()!;
+    private HUDPanel FindHud() => GameManager.Instance!.panelManager.hudPanel.GetComponent<HUDPanel>()!;
 }

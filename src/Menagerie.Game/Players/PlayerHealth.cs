@@ -47,9 +47,8 @@ public class PlayerHealth : Component
     {
         health = health + armor - damage;
 
-        if (health <= 0 && GameManager.Instance.CheckState(GameState.Play))
+        if (health <= 0 && GameManager.IsInState(GameState.Play) && GameManager.TryGet(out var game))
         {
-            var game = GameManager.Instance;
             GetComponent<AnimationController>()!.ChangeAnimation(AnimationController.DeathState);
             GetComponent<PhysicsBody>()!.Velocity = Vector3.Zero;
             game.panelManager.ChangeState(Panels.HUDPanel, false, DeathPanelDelay);
@@ -88,7 +87,7 @@ public class PlayerHealth : Component
 
     protected override void OnFrame()
     {
-        if (GameManager.Instance.CheckState(GameState.Play))
+        if (GameManager.IsInState(GameState.Play))
         {
             healthBar.Rotation = BarRotation;
             fill.FillAmount = 1f / max * health;

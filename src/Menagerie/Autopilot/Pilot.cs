@@ -169,7 +169,7 @@ public sealed class Pilot
         var direction = (away * 6f) + (toPickup * 0.6f);
         if (direction.LengthSquared() < 0.01f)
         {
-            _wanderAngle += 0.4f * SceneHost.FrameSeconds;
+            _wanderAngle += 0.4f * GameTime.HeadlessFrameSeconds;
             direction = new Vector2(MathF.Cos(_wanderAngle), MathF.Sin(_wanderAngle));
         }
 

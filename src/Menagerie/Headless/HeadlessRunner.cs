@@ -25,8 +25,8 @@ public static class HeadlessRunner
         while (simulated < limit && (options.Runs is null || finished < options.Runs))
         {
             pilot?.BeforeFrame();
-            world.Tick(SceneHost.FrameSeconds);
-            simulated += SceneHost.FrameSeconds;
+            world.Tick(GameTime.HeadlessFrameSeconds);
+            simulated += GameTime.HeadlessFrameSeconds;
 
             if (tracker.Observe(world) is { } result)
             {

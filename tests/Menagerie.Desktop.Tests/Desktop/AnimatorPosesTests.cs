@@ -3,6 +3,7 @@ using Menagerie.Desktop;
 using Menagerie.Engine.Animation;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Rendering;
+using Menagerie.Engine.Testing;
 
 namespace Menagerie.Desktop.Tests.Desktop;
 

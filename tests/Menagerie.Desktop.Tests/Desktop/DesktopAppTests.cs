@@ -1,5 +1,6 @@
 using Menagerie.Desktop;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 using Raylib_cs;
 
 namespace Menagerie.Desktop.Tests.Desktop;

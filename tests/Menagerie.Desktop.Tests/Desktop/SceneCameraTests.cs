@@ -2,6 +2,7 @@ using System.Numerics;
 using Menagerie.Desktop;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Rendering;
+using Menagerie.Engine.Testing;
 using Menagerie.Game;
 
 namespace Menagerie.Desktop.Tests.Desktop;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Menagerie.Desktop;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 
 namespace Menagerie.Desktop.Tests.Desktop;

@@ -1,4 +1,5 @@
 using Menagerie.Engine.Platform;
+using Menagerie.Engine.Testing;
 using Menagerie.Game.Flow;
 using Menagerie.Headless;
 
@@ -21,7 +22,7 @@ public class HeadlessRunTests : IDisposable
         {
             Assert.NotNull(launch);
             Assert.Equal(0, HeadlessRunner.Run(options, launch!.World, output));
-            player = GameManager.Instance.GetPlayer().Position;
+            player = GameManager.Instance!.GetPlayer().Position;
         }
 
         return (output.ToString(), File.ReadAllText(Path.Combine(_dataDir, "menagerie.log")), player);

@@ -1,5 +1,6 @@
 using Menagerie.Engine.Animation;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 
 namespace Menagerie.Engine.Tests.Animation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 
 namespace Menagerie.Engine.Tests.Core;
 

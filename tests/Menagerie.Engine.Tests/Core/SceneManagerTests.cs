@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 
 namespace Menagerie.Engine.Tests.Core;
 

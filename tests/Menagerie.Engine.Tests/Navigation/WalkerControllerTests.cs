@@ -2,6 +2,7 @@ using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Navigation;
 using Menagerie.Engine.Physics;
+using Menagerie.Engine.Testing;
 
 namespace Menagerie.Engine.Tests.Navigation;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Physics;
+using Menagerie.Engine.Testing;
 using static Menagerie.Engine.Tests.Physics.PhysicsScene;
 
 namespace Menagerie.Engine.Tests.Physics;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Menagerie.Engine.Platform;
+using Menagerie.Engine.Testing;
 
 namespace Menagerie.Engine.Tests.Platform;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 
 namespace Menagerie.Engine.Tests.UI;

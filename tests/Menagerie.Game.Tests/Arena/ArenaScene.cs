@@ -2,6 +2,7 @@ using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Navigation;
 using Menagerie.Engine.Physics;
+using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Arena;
 using Menagerie.Game.Flow;
@@ -73,7 +74,7 @@ public sealed class ArenaScene : IDisposable
 
     public Entity LevelCompletePanel { get; private set; } = null!;
 
-    public GameManager Game => GameManager.Instance;
+    public GameManager Game => GameManager.Instance!;
 
     public void Play() => Game.SetState(GameState.Play);
 

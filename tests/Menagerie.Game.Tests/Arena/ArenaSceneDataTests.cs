@@ -1,6 +1,7 @@
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Navigation;
 using Menagerie.Engine.Physics;
+using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Arena;
 using Menagerie.Game.Players;

@@ -1,5 +1,6 @@
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Platform;
+using Menagerie.Engine.Testing;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Scenes;
 
@@ -47,7 +48,7 @@ internal sealed class FlowScene : IDisposable
 
     public IPreferences Preferences => Host.World.Preferences;
 
-    public GameManager Game => GameManager.Instance;
+    public GameManager Game => GameManager.Instance!;
 
     public LevelManager Levels => Game.levelManager;
 

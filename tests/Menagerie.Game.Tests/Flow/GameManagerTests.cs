@@ -22,9 +22,23 @@ public class GameManagerTests
         flow.Host.Frame();
         Assert.False(first.IsAlive);
         Assert.NotSame(first, GameManager.Instance);
-        Assert.True(GameManager.Instance.IsAlive);
-        Assert.True(GameManager.Instance.CheckState(GameState.Start));
+        Assert.True(GameManager.Instance!.IsAlive);
+        Assert.True(GameManager.Instance!.CheckState(GameState.Start));
         Assert.Same(GameManager.Instance, flow.Host.Scene.FindComponent<GameManager>());
+    }
+
+    [Fact]
+    public void Instance_is_absent_once_the_game_scene_is_unloaded_and_the_play_checks_then_say_no()
+    {
+        var flow = new FlowScene();
+        flow.Game.gameState = GameState.Play;
+        Assert.True(GameManager.IsInState(GameState.Play));
+
+        flow.Dispose();
+
+        Assert.Null(GameManager.Instance);
+        Assert.False(GameManager.TryGet(out _));
+        Assert.False(GameManager.IsInState(GameState.Play));
     }
 
     [Fact]

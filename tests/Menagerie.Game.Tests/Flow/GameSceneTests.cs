@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
@@ -20,7 +21,7 @@ public class GameSceneTests
             host.World.Scenes.LoadNow(0);
             host.RunUntil(() => host.Scene.Name == GameScenes.Game);
 
-            var game = GameManager.Instance;
+            var game = GameManager.Instance!;
             Assert.Same(host.Scene.Find("Player")!.Transform, game.GetPlayer());
             Assert.Same(host.Scene.Find("HUDPanel")!.GetComponent<HUDPanel>()!.skillSelect, game.GetSkillUp().Entity);
             Assert.NotEmpty(game.levelManager.levels);

@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Scenes;
@@ -16,7 +17,7 @@ public class LevelCompleteTests
             using var host = new SceneHost(GameSceneBuilder.Build);
             host.World.Settings.DataPath = dataDir;
             host.Frame();
-            var game = GameManager.Instance;
+            var game = GameManager.Instance!;
             var first = game.levelManager.currentLevel!.Name;
             game.SetState(GameState.Completed);
 
@@ -33,8 +34,8 @@ public class LevelCompleteTests
 
             Assert.NotSame(game, GameManager.Instance);
             Assert.Equal(0, preferences.GetInt("LevelUp"));
-            Assert.NotEqual(first, GameManager.Instance.levelManager.currentLevel!.Name);
-            Assert.Equal(GameManager.Instance.levelManager.levels[1].Name, GameManager.Instance.levelManager.currentLevel!.Name);
+            Assert.NotEqual(first, GameManager.Instance!.levelManager.currentLevel!.Name);
+            Assert.Equal(GameManager.Instance!.levelManager.levels[1].Name, GameManager.Instance!.levelManager.currentLevel!.Name);
         }
         finally
         {

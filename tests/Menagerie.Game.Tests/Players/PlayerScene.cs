@@ -3,6 +3,7 @@ using Menagerie.Engine.Core;
 using Menagerie.Engine.Navigation;
 using Menagerie.Engine.Physics;
 using Menagerie.Engine.Platform;
+using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Pets;

@@ -3,6 +3,7 @@ using Menagerie.Engine.Core;
 using Menagerie.Engine.Navigation;
 using Menagerie.Engine.Physics;
 using Menagerie.Engine.Rendering;
+using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
@@ -129,7 +130,7 @@ public class PlayerBuilderTests
     {
         using var host = new SceneHost(GameSceneBuilder.Build);
         host.Frame();
-        var game = GameManager.Instance;
+        var game = GameManager.Instance!;
         var hud = game.panelManager.hudPanel.GetComponent<HUDPanel>()!;
         var player = game.player.Entity.GetComponent<Player>()!;
         Assert.Same(hud.skillSelect.GetComponent<Skills.SkillUp>(), player.skillUp);

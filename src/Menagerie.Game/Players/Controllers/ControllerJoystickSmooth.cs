@@ -93,7 +93,7 @@ public class ControllerJoystickSmooth : Component
 
     protected override void OnPhysicsStep()
     {
-        if (!GameManager.Instance.CheckState(GameState.Play))
+        if (!GameManager.IsInState(GameState.Play))
         {
             return;
         }

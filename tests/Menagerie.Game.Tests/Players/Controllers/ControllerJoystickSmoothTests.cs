@@ -1,5 +1,6 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players.Controllers;
 

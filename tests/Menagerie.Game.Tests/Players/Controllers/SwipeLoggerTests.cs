@@ -1,6 +1,7 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Platform;
+using Menagerie.Engine.Testing;
 using Menagerie.Game.Players.Controllers;
 
 namespace Menagerie.Game.Tests.Players.Controllers;

@@ -1,4 +1,6 @@
-namespace Menagerie.Engine.Platform;
+using Menagerie.Engine.Platform;
+
+namespace Menagerie.Engine.Testing;
 
 /// <summary>A preferences store that keeps its values in memory only; for tests and throwaway runs.</summary>
 public sealed class MemoryPreferences : IPreferences

@@ -1,4 +1,6 @@
-namespace Menagerie.Engine.Platform;
+using Menagerie.Engine.Platform;
+
+namespace Menagerie.Engine.Testing;
 
 /// <summary>A log that keeps its lines in memory, so tests can read them.</summary>
 public sealed class MemoryLog : ILog

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Menagerie.Engine.Core;
 using Menagerie.Engine.Input;
 using Menagerie.Engine.Platform;
 
-namespace Menagerie.Engine.Core;
+namespace Menagerie.Engine.Testing;
 
 /// <summary>
 /// Drives a world at a fixed 1/60 s frame with a seeded random source: for tests and headless runs.
@@ -11,7 +12,7 @@ namespace Menagerie.Engine.Core;
 public sealed class SceneHost : IDisposable
 {
     /// <summary>The fixed frame of headless runs and tests.</summary>
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = GameTime.HeadlessFrameSeconds;
 
     /// <summary>A host over a one-scene build list made from <paramref name="build"/>, loaded at once.</summary>
     public SceneHost(Action<Scene> build, ulong seed = 1, WorldServices? services = null)

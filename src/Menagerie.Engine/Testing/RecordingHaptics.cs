@@ -1,4 +1,6 @@
-namespace Menagerie.Engine.Platform;
+using Menagerie.Engine.Platform;
+
+namespace Menagerie.Engine.Testing;
 
 /// <summary>A supported haptics device that records what it played, for tests.</summary>
 public sealed class RecordingHaptics : IHaptics
