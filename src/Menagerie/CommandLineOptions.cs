@@ -22,5 +22,8 @@ public sealed record CommandLineOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>Developer keys on (<c>--dev</c>): Space overwrites the saved coins and start values.</summary>
+    public bool Developer { get; init; }
+
     public bool Help { get; init; }
 }

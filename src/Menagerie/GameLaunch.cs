@@ -49,6 +49,7 @@ public sealed class GameLaunch : IDisposable
             RethrowHookFaults = false,
         };
         world.Settings.DataPath = folder;
+        world.Settings.DeveloperKeys = options.Developer;
         GameScenes.Register(world.Scenes);
         world.Scenes.LoadNow(0);
         return new GameLaunch(world, log);

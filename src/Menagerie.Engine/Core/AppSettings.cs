@@ -10,6 +10,12 @@ public sealed class AppSettings
     public bool MultiTouchEnabled { get; set; } = true;
 
     /// <summary>
+    /// Whether the developer keys act (Space overwrites the saved coins and start values). Off unless
+    /// the program was started with <c>--dev</c>, so one stray key press cannot wipe a player's progress.
+    /// </summary>
+    public bool DeveloperKeys { get; set; }
+
+    /// <summary>
     /// The persistent data folder the game keeps its files in. The program sets it at launch from the
     /// platform's data folder; until then it points at a folder under the system's temporary path.
     /// </summary>

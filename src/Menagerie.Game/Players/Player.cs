@@ -133,7 +133,7 @@ public class Player : Component
 
     protected override void OnFrame()
     {
-        if (Input.IsKeyPressed(Key.Space))
+        if (World.Settings.DeveloperKeys && Input.IsKeyPressed(Key.Space))
         {
             Preferences.SetInt(CoinManager.CoinKey, DeveloperCoins);
         }

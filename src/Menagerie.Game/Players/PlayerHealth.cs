@@ -99,7 +99,7 @@ public class PlayerHealth : Component
             }
         }
 
-        if (Input.IsKeyPressed(Key.Space))
+        if (World.Settings.DeveloperKeys && Input.IsKeyPressed(Key.Space))
         {
             Preferences.SetInt(StartArmorKey, DeveloperStartArmor);
             Preferences.SetInt(StartHealthKey, DeveloperStartHealth);

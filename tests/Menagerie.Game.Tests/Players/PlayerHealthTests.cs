@@ -117,9 +117,10 @@ public class PlayerHealthTests
     }
 
     [Fact]
-    public void Space_resets_the_stored_start_values_and_applies_them()
+    public void Space_resets_the_stored_start_values_and_applies_them_with_the_developer_keys_on()
     {
         using var scene = new PlayerScene(p => p.SetInt(PlayerHealth.StartHealthUpKey, 250));
+        scene.Host.World.Settings.DeveloperKeys = true;
         scene.Host.Frame();
         Assert.Equal(3750, scene.Health.max);
 
@@ -128,6 +129,19 @@ public class PlayerHealthTests
         Assert.Equal((0, 1250, 1250), (scene.Health.armor, scene.Health.health, scene.Health.max));
         Assert.Equal(0, scene.Preferences.GetInt(PlayerHealth.StartArmorKey, 15));
         Assert.Equal(1000, scene.Preferences.GetInt(PlayerHealth.StartHealthKey, 3500));
+    }
+
+    [Fact]
+    public void Space_leaves_the_saved_start_values_alone_without_the_developer_keys()
+    {
+        using var scene = new PlayerScene(p => p.SetInt(PlayerHealth.StartHealthUpKey, 250));
+        scene.Host.Frame();
+
+        scene.Host.PressKey(Key.Space);
+
+        Assert.Equal(3750, scene.Health.max);
+        Assert.False(scene.Preferences.HasKey(PlayerHealth.StartArmorKey));
+        Assert.False(scene.Preferences.HasKey(PlayerHealth.StartHealthKey));
     }
 
     [Fact]

@@ -103,15 +103,18 @@ public class PlayerTests
     }
 
     [Theory]
-    [InlineData(GameState.Start)]
-    [InlineData(GameState.Play)]
-    [InlineData(GameState.GameOver)]
-    public void Space_stores_a_thousand_coins_in_any_state(GameState state)
+    [InlineData(GameState.Start, true, 1000)]
+    [InlineData(GameState.Play, true, 1000)]
+    [InlineData(GameState.GameOver, true, 1000)]
+    [InlineData(GameState.Start, false, 7)]
+    [InlineData(GameState.Play, false, 7)]
+    public void Space_stores_a_thousand_coins_in_any_state_only_with_the_developer_keys_on(GameState state, bool developerKeys, int coins)
     {
         using var scene = new PlayerScene(p => p.SetInt("Coin", 7));
+        scene.Host.World.Settings.DeveloperKeys = developerKeys;
         scene.SetState(state);
         scene.Host.PressKey(Key.Space);
-        Assert.Equal(1000, scene.Preferences.GetInt("Coin"));
+        Assert.Equal(coins, scene.Preferences.GetInt("Coin"));
     }
 
     [Fact]
