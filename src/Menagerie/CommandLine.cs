@@ -5,6 +5,12 @@ namespace Menagerie;
 /// <summary>Parses the command line; a bad argument gives a message naming it.</summary>
 public static class CommandLine
 {
+    /// <summary>The longest simulated session: ten days. Past it a number is a slip, not a plan.</summary>
+    public const double MaxSeconds = 10 * 24 * 3600;
+
+    /// <summary>The most frames a window session renders: ten days at 60 frames a second.</summary>
+    public const int MaxFrames = (int)(MaxSeconds * 60);
+
     public const string Usage = """
         Usage: Menagerie [options]
 
@@ -19,6 +25,7 @@ public static class CommandLine
                                  or ~/.local/share/menagerie)
           --frames N            window: render N frames, then exit
           --screenshot FILE.png window: save the window to FILE.png after the frames (default 120)
+          --dev                 developer keys on (Space: 1000 coins, start health 1000, armor 0)
           --help                show this text
         """;
 
@@ -26,10 +33,17 @@ public static class CommandLine
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new CommandLineOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (!given.Add(arg == "-h" ? "--help" : arg))
+            {
+                error = $"{arg} is given twice; give it once.";
+                return null;
+            }
+
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -46,10 +60,11 @@ public static class CommandLine
                 {
                     "--headless" => options with { Headless = true },
                     "--bot" => options with { Bot = true },
+                    "--dev" => options with { Developer = true },
                     "--help" or "-h" => options with { Help = true },
-                    "--seconds" => options with { Seconds = PositiveDouble(arg, Value()) },
+                    "--seconds" => options with { Seconds = Seconds(arg, Value()) },
                     "--runs" => options with { Runs = PositiveInt(arg, Value()) },
-                    "--frames" => options with { Frames = PositiveInt(arg, Value()) },
+                    "--frames" => options with { Frames = Frames(arg, Value()) },
                     "--seed" => options with { Seed = Seed(arg, Value()) },
                     "--data-dir" => options with { DataDir = NonEmpty(arg, Value()) },
                     "--screenshot" => options with { Screenshot = Png(arg, Value()) },
@@ -97,10 +112,27 @@ public static class CommandLine
         return null;
     }
 
-    private static double PositiveDouble(string option, string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0 && double.IsFinite(value)
+    private static double Seconds(string option, string text)
+    {
+        // AllowThousands and white space stay out: " 5" or "1,5" are typing slips, not numbers.
+        const NumberStyles plain = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
+        if (!double.TryParse(text, plain, CultureInfo.InvariantCulture, out var value) || !(value > 0) || !double.IsFinite(value))
+        {
+            throw new FormatException($"{option} takes a positive number of seconds, not '{text}'.");
+        }
+
+        return value <= MaxSeconds
             ? value
-            : throw new FormatException($"{option} takes a positive number of seconds, not '{text}'.");
+            : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"{option} takes at most {MaxSeconds:0} seconds (ten days), not '{text}'."));
+    }
+
+    private static int Frames(string option, string text)
+    {
+        var frames = PositiveInt(option, text);
+        return frames <= MaxFrames
+            ? frames
+            : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"{option} takes at most {MaxFrames} frames (ten days at 60 a second), not '{text}'."));
+    }
 
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0

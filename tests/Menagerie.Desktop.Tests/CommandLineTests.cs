@@ -17,23 +17,62 @@ public class CommandLineTests
         Assert.Equal(3, options.Runs);
     }
 
-    [Theory]
-    [InlineData("--seconds abc", "--seconds")]
-    [InlineData("--headless --seconds -2", "--seconds")]
-    [InlineData("--headless --seconds", "needs a value")]
-    [InlineData("--fly", "unknown option '--fly'")]
-    [InlineData("--headless --runs 0", "--runs")]
-    [InlineData("--headless", "needs --seconds")]
-    [InlineData("--headless --seconds 5 --screenshot a.png", "need the window")]
-    [InlineData("--screenshot shot.jpg", "PNG")]
-    [InlineData("--seed x1", "--seed")]
-    [InlineData("--headless --runs 2", "--bot")]
-    public void A_bad_argument_is_named(string line, string expected)
+    public static TheoryData<string[], string> BadLines => new()
     {
-        var options = CommandLine.Parse(line.Split(' '), out var error);
+        { ["--seconds", "abc"], "--seconds" },
+        { ["--headless", "--seconds", "-2"], "--seconds" },
+        { ["--headless", "--seconds"], "needs a value" },
+        { ["--fly"], "unknown option '--fly'" },
+        { ["--headless", "--runs", "0"], "--runs" },
+        { ["--headless"], "needs --seconds" },
+        { ["--headless", "--seconds", "5", "--screenshot", "a.png"], "need the window" },
+        { ["--screenshot", "shot.jpg"], "PNG" },
+        { ["--seed", "x1"], "--seed" },
+        { ["--headless", "--runs", "2"], "--bot" },
+        { ["--headless", "--seconds", "5", "--seconds", "6"], "--seconds is given twice" },
+        { ["--bot", "--headless", "--runs", "1", "--bot"], "--bot is given twice" },
+        { ["--dev", "--dev"], "--dev is given twice" },
+        { ["-h", "--help"], "--help is given twice" },
+        { ["--headless", "--seconds", " 5"], "not ' 5'" },
+        { ["--headless", "--seconds", "5 "], "not '5 '" },
+        { ["--headless", "--seconds", "1,000"], "not '1,000'" },
+        { ["--headless", "--bot", "--runs", " 2"], "not ' 2'" },
+        { ["--frames", "3 "], "not '3 '" },
+        { ["--seed", " 7"], "not ' 7'" },
+        { ["--headless", "--seconds", "864001"], "at most 864000 seconds" },
+        { ["--headless", "--seconds", "1e300"], "at most 864000 seconds" },
+        { ["--headless", "--seconds", "Infinity"], "positive number" },
+        { ["--headless", "--seconds", "NaN"], "positive number" },
+        { ["--frames", "51840001"], "at most 51840000 frames" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void A_bad_argument_is_named(string[] line, string expected)
+    {
+        var options = CommandLine.Parse(line, out var error);
 
         Assert.Null(options);
         Assert.Contains(expected, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Theory]
+    [InlineData("864000")]
+    [InlineData("0.5")]
+    [InlineData("1e3")]
+    public void Sessions_up_to_ten_simulated_days_are_accepted(string seconds)
+    {
+        var options = CommandLine.Parse(["--headless", "--seconds", seconds], out var error);
+
+        Assert.True(options is not null, error);
+    }
+
+    [Fact]
+    public void The_developer_keys_are_off_unless_asked_for()
+    {
+        Assert.False(CommandLine.Parse([], out _)!.Developer);
+        Assert.True(CommandLine.Parse(["--dev"], out _)!.Developer);
     }
 
     [Fact]
