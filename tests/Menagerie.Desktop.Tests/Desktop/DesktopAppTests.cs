@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Menagerie.Desktop.Tests.Desktop;
 
 [Trait("Category", "Window")]
-[Collection("Window")]
+[Collection(SerialCollection.Name)]
 public class DesktopAppTests
 {
     [WindowFact]

@@ -2,6 +2,7 @@ using Menagerie.Desktop;
 
 namespace Menagerie.Desktop.Tests.Desktop;
 
+[Collection(SerialCollection.Name)]
 public class DisplayProbeTests
 {
     [Fact]

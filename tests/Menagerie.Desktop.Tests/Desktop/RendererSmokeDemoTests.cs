@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Menagerie.Desktop.Tests.Desktop;
 
 [Trait("Category", "Window")]
-[Collection("Window")]
+[Collection(SerialCollection.Name)]
 public class RendererSmokeDemoTests
 {
     [WindowFact]

@@ -9,7 +9,7 @@ using Color = Menagerie.Engine.Rendering.Color;
 namespace Menagerie.Desktop.Tests.Desktop;
 
 [Trait("Category", "Window")]
-[Collection("Window")]
+[Collection(SerialCollection.Name)]
 public class SceneRendererTests
 {
     [WindowFact]

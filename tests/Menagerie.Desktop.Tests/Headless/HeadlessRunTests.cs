@@ -5,7 +5,7 @@ using Menagerie.Headless;
 
 namespace Menagerie.Desktop.Tests.Headless;
 
-[Collection("GameSingleton")]
+[Collection(SerialCollection.Name)]
 public class HeadlessRunTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("menagerie-headless-").FullName;
