@@ -14,15 +14,9 @@ public static class EnemyBuilder
     /// <summary>Crowd agents ease in fast, so a chase turns on the spot rather than drifting.</summary>
     private const float AgentAcceleration = 20f;
 
-    /// <summary>Every enemy kind and group template by name; enemies skip contacts among themselves.</summary>
+    /// <summary>Every enemy kind and group template by name.</summary>
     public static IReadOnlyDictionary<string, Entity> Build(Scene scene, EnemyDrops drops, ArenaEffects effects)
     {
-        scene.Physics.SetLayerCollision(EnemyKinds.EnemyLayer, EnemyKinds.EnemyLayer, false);
-
-        // Enemies walk over gems all the time; nothing comes of it, so those pairs are never looked at.
-        scene.Physics.SetLayerCollision(EnemyKinds.EnemyLayer, PickupKinds.PickupLayer, false);
-        scene.Physics.SetLayerCollision(PickupKinds.PickupLayer, PickupKinds.PickupLayer, false);
-
         var templates = new Dictionary<string, Entity>();
         foreach (var kind in EnemyKinds.All)
         {
@@ -70,7 +64,7 @@ public static class EnemyBuilder
     {
         var template = scene.CreateTemplate(name);
         template.Tag = GameTags.Enemy;
-        template.Layer = EnemyKinds.EnemyLayer;
+        template.Layer = PhysicsLayers.Enemy;
         template.Transform.LocalScale = new Vector3(size);
 
         var agent = template.AddComponent<NavAgent>();
@@ -110,16 +104,16 @@ public static class EnemyBuilder
 
     private static void AddHealthBar(Scene scene, Entity template)
     {
-        var bar = scene.CreateEntity("Health Bar", template.Transform);
+        var bar = scene.CreateEntity(UiNames.HealthBar, template.Transform);
         bar.Transform.LocalPosition = new Vector3(0f, BossKinds.BarHeightAboveFeet, 0f);
         bar.AddComponent<Canvas>().IsWorldSpace = true;
         bar.AddComponent<RectTransform>().SizeDelta = new Vector2(BossKinds.BarWidth, BossKinds.BarHeight);
 
-        var back = scene.CreateEntity("Back", bar.Transform).AddComponent<Image>();
+        var back = scene.CreateEntity(UiNames.BarBack, bar.Transform).AddComponent<Image>();
         back.Color = BossKinds.BarBack;
         back.RaycastTarget = false;
 
-        var fill = scene.CreateEntity("Fill", bar.Transform).AddComponent<Image>();
+        var fill = scene.CreateEntity(UiNames.BarFill, bar.Transform).AddComponent<Image>();
         fill.Color = BossKinds.BarFill;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;

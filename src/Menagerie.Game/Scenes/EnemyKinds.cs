@@ -9,9 +9,6 @@ namespace Menagerie.Game.Scenes;
 /// </summary>
 public static class EnemyKinds
 {
-    /// <summary>Enemies share a physics layer whose pairs with itself are skipped, so crowds cost nothing to each other.</summary>
-    public const int EnemyLayer = 8;
-
     private static readonly Color Eye = Color.FromHex("#1B1B22");
     private static readonly Color RedEye = Color.FromHex("#FF3B30");
 

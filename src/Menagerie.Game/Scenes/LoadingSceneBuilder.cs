@@ -10,12 +10,12 @@ public static class LoadingSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var canvas = UiWidgets.ScreenCanvas(scene, "Canvas");
-        UiWidgets.Backdrop(UiWidgets.Panel(scene, "Backdrop", canvas.Transform), L.Backdrop);
-        UiWidgets.Text(scene, "Title", canvas.Transform, L.LoadingTitle, PanelBuilder.Title, L.TitleFontSize, L.TitleColor).Bold = true;
+        var canvas = UiWidgets.ScreenCanvas(scene, UiNames.Canvas);
+        UiWidgets.Backdrop(UiWidgets.Panel(scene, UiNames.Backdrop, canvas.Transform), L.Backdrop);
+        UiWidgets.Text(scene, UiNames.Title, canvas.Transform, L.LoadingTitle, PanelBuilder.Title, L.TitleFontSize, L.TitleColor).Bold = true;
 
-        var track = UiWidgets.Box(scene, "LoadingBar", canvas.Transform, L.LoadingBar, L.BarTrackColor);
-        var fill = UiWidgets.Panel(scene, "Fill", track.Transform).AddComponent<Image>();
+        var track = UiWidgets.Box(scene, UiNames.LoadingBar, canvas.Transform, L.LoadingBar, L.BarTrackColor);
+        var fill = UiWidgets.Panel(scene, UiNames.BarFill, track.Transform).AddComponent<Image>();
         fill.Color = L.BarFillColor;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;

@@ -20,39 +20,39 @@ public static class PanelBuilder
 
     public static void Build(Scene scene, GameSceneParts parts)
     {
-        parts.Canvas = UiWidgets.ScreenCanvas(scene, "Canvas");
+        parts.Canvas = UiWidgets.ScreenCanvas(scene, UiNames.Canvas);
         var canvas = parts.Canvas.Transform;
         parts.HomePanel = BuildHome(scene, canvas);
         parts.HudPanel = BuildHud(scene, canvas);
         parts.LevelCompletePanel = BuildLevelComplete(scene, canvas);
         parts.GameOverPanel = BuildGameOver(scene, canvas);
-        parts.ChestPanel = UiWidgets.Panel(scene, "ChestPanel", canvas);
+        parts.ChestPanel = UiWidgets.Panel(scene, UiNames.ChestPanel, canvas);
         parts.ChestPanel.SetActive(false);
     }
 
     private static Entity BuildHome(Scene scene, Transform canvas)
     {
-        var panel = UiWidgets.Panel(scene, "HomePanel", canvas);
+        var panel = UiWidgets.Panel(scene, UiNames.HomePanel, canvas);
         UiWidgets.Backdrop(panel, L.Backdrop);
         panel.AddComponent<Animator>();
         var home = panel.AddComponent<HomePanel>();
 
-        home.title = UiWidgets.Text(scene, "Title", panel.Transform, L.HomeTitle, Title, L.TitleFontSize, L.TitleColor).Entity;
+        home.title = UiWidgets.Text(scene, UiNames.Title, panel.Transform, L.HomeTitle, Title, L.TitleFontSize, L.TitleColor).Entity;
         home.title.GetComponent<Label>()!.Bold = true;
 
-        var play = UiWidgets.Button(scene, "PlayButton", panel.Transform, L.HomePlayButton, "Play", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
+        var play = UiWidgets.Button(scene, UiNames.PlayButton, panel.Transform, L.HomePlayButton, "Play", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
         play.Clicked += home.Play;
         home.button = play.Entity;
 
         // The start upgrades fill this group with their buttons.
-        home.upgradeBut = UiWidgets.Group(scene, "StartUpgrades", panel.Transform, L.HomeUpgradeGroup);
+        home.upgradeBut = UiWidgets.Group(scene, UiNames.StartUpgrades, panel.Transform, L.HomeUpgradeGroup);
 
-        home.coin = UiWidgets.Group(scene, "Coin", panel.Transform, L.HomeCoinGroup);
+        home.coin = UiWidgets.Group(scene, UiNames.Coin, panel.Transform, L.HomeCoinGroup);
         // The sprite carries its own gold; a white tint leaves it as drawn.
-        var coinIcon = UiWidgets.Box(scene, "CoinIcon", home.coin.Transform, L.CoinIcon, Color.White);
+        var coinIcon = UiWidgets.Box(scene, UiNames.CoinIcon, home.coin.Transform, L.CoinIcon, Color.White);
         coinIcon.Sprite = new Sprite("coin", L.CoinSpriteSize);
         coinIcon.PreserveAspect = true;
-        home.coinText = UiWidgets.Text(scene, "CoinText", home.coin.Transform, L.CoinText, "0", L.CoinFontSize, L.CoinColor);
+        home.coinText = UiWidgets.Text(scene, UiNames.CoinText, home.coin.Transform, L.CoinText, "0", L.CoinFontSize, L.CoinColor);
         home.coinText.Alignment = TextAlignment.Right;
         home.coinText.Bold = true;
 
@@ -62,13 +62,13 @@ public static class PanelBuilder
 
     private static Entity BuildHud(Scene scene, Transform canvas)
     {
-        var panel = UiWidgets.Panel(scene, "HUDPanel", canvas);
+        var panel = UiWidgets.Panel(scene, UiNames.HudPanel, canvas);
         var hud = panel.AddComponent<HUDPanel>();
-        hud.skillSelect = UiWidgets.Panel(scene, "SkillSelect", panel.Transform);
+        hud.skillSelect = UiWidgets.Panel(scene, UiNames.SkillSelect, panel.Transform);
         hud.skillSelect.AddComponent<SkillUp>();
         UiWidgets.Backdrop(hud.skillSelect, L.OfferBackdropColor);
-        Headline(scene, "OfferHeadline", hud.skillSelect.Transform, "Get Ready");
-        var go = UiWidgets.Button(scene, "OfferContinue", hud.skillSelect.Transform, L.CentreButton, "Fight", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
+        Headline(scene, UiNames.OfferHeadline, hud.skillSelect.Transform, "Get Ready");
+        var go = UiWidgets.Button(scene, UiNames.OfferContinue, hud.skillSelect.Transform, L.CentreButton, "Fight", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
         go.Clicked += hud.CloseSkillSelect;
         Hide(panel, hud.skillSelect);
         return panel;
@@ -76,10 +76,10 @@ public static class PanelBuilder
 
     private static Entity BuildLevelComplete(Scene scene, Transform canvas)
     {
-        var panel = UiWidgets.Panel(scene, "LevelCompletePanel", canvas);
+        var panel = UiWidgets.Panel(scene, UiNames.LevelCompletePanel, canvas);
         UiWidgets.Backdrop(panel, L.Backdrop);
-        Headline(scene, "Headline", panel.Transform, "Level Complete");
-        var next = UiWidgets.Button(scene, "ContinueButton", panel.Transform, L.CentreButton, "Continue", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
+        Headline(scene, UiNames.Headline, panel.Transform, "Level Complete");
+        var next = UiWidgets.Button(scene, UiNames.ContinueButton, panel.Transform, L.CentreButton, "Continue", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
         next.Clicked += panel.AddComponent<LevelCompletePanel>().Earn;
         Hide(panel);
         return panel;
@@ -87,11 +87,11 @@ public static class PanelBuilder
 
     private static Entity BuildGameOver(Scene scene, Transform canvas)
     {
-        var panel = UiWidgets.Panel(scene, "GameOverPanel", canvas);
+        var panel = UiWidgets.Panel(scene, UiNames.GameOverPanel, canvas);
         UiWidgets.Backdrop(panel, L.GameOverBackdrop);
         var gameOver = panel.AddComponent<GameOverPanel>();
-        gameOver.tryAgainText = Headline(scene, "TryAgain", panel.Transform, "Try Again").Entity;
-        var replay = UiWidgets.Button(scene, "ReplayButton", panel.Transform, L.CentreButton, "Replay", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
+        gameOver.tryAgainText = Headline(scene, UiNames.TryAgain, panel.Transform, "Try Again").Entity;
+        var replay = UiWidgets.Button(scene, UiNames.ReplayButton, panel.Transform, L.CentreButton, "Replay", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
         replay.Clicked += gameOver.Replay;
         gameOver.replayButton = replay.Entity;
         Hide(panel, gameOver.tryAgainText, gameOver.replayButton);

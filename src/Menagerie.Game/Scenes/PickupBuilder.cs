@@ -11,7 +11,7 @@ public static class PickupBuilder
     {
         var template = scene.CreateTemplate(kind.Name);
         template.Tag = GameTags.PickUp;
-        template.Layer = PickupKinds.PickupLayer;
+        template.Layer = PhysicsLayers.Pickup;
         template.AddComponent<PickUp>().pickUpType = kind.Type;
         var trigger = template.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;

@@ -7,9 +7,6 @@ namespace Menagerie.Game.Scenes;
 /// <summary>The drops of a kill (gems and coin) and the level collectables (heal, chest, collect-all magnet).</summary>
 public static class PickupKinds
 {
-    /// <summary>Pickups' physics layer: only the player and its magnet need to touch them.</summary>
-    public const int PickupLayer = 9;
-
     public static readonly PickupKind XpGem = new("Xp Gem", PickUpType.XpUp, Radius: 0.4f, new ShapePart[]
     {
         new(PrimitiveKind.Cube, new(0, 0.3f, 0), new(0.28f), Color.FromHex("#35E0FF"), new(45, 0, 45), Glows: true),

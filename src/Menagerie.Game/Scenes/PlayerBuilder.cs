@@ -85,23 +85,23 @@ public static class PlayerBuilder
 
     private static void BuildHealthBar(Scene scene, Transform player, PlayerHealth health)
     {
-        var bar = scene.CreateEntity("HealthBar", player);
+        var bar = scene.CreateEntity(UiNames.HealthBar, player);
         bar.Transform.LocalPosition = T.HealthBarPosition;
         var canvas = bar.AddComponent<Canvas>();
         canvas.IsWorldSpace = true;
         canvas.WorldScale = T.HealthBarWorldScale;
         bar.AddComponent<RectTransform>().SizeDelta = T.HealthBarSize;
 
-        var back = StretchedChild(scene, "Back", bar.Transform).AddComponent<Image>();
+        var back = StretchedChild(scene, UiNames.BarBack, bar.Transform).AddComponent<Image>();
         back.Color = T.HealthBarBack;
 
-        var fillEntity = StretchedChild(scene, "Fill", bar.Transform);
+        var fillEntity = StretchedChild(scene, UiNames.BarFill, bar.Transform);
         fillEntity.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-2f * T.HealthBarFrame);
         var fill = fillEntity.AddComponent<Image>();
         fill.Color = T.HealthBarFill;
         fill.FillMethod = FillMethod.Horizontal;
 
-        var text = StretchedChild(scene, "Percent", bar.Transform).AddComponent<Label>();
+        var text = StretchedChild(scene, UiNames.BarPercent, bar.Transform).AddComponent<Label>();
         text.Color = T.HealthBarText;
         text.FontSize = T.HealthBarFontSize;
         text.Bold = true;
@@ -134,7 +134,7 @@ public static class PlayerBuilder
     private static VirtualJoystick BuildJoystick(Scene scene, Transform hudPanel)
     {
         // Under the HUD, so it lives only while the HUD shows; the zone never takes presses from buttons.
-        var zone = StretchedChild(scene, "Joystick", hudPanel);
+        var zone = StretchedChild(scene, UiNames.Joystick, hudPanel);
         var joystick = zone.AddComponent<VirtualJoystick>();
         joystick.HandleRange = T.JoystickRange;
         return joystick;

@@ -73,7 +73,7 @@ public static class UiWidgets
         Place(entity, box);
         entity.AddComponent<Image>().Color = color;
         var button = entity.AddComponent<Button>();
-        var captionEntity = Panel(scene, "Caption", entity.Transform);
+        var captionEntity = Panel(scene, UiNames.Caption, entity.Transform);
         var label = Write(captionEntity, caption, fontSize, captionColor);
         label.Bold = true;
         return button;

@@ -4,6 +4,7 @@ using Menagerie.Engine.Physics;
 using Menagerie.Engine.UI;
 using Menagerie.Game;
 using Menagerie.Game.Flow;
+using Menagerie.Game.Scenes;
 
 namespace Menagerie.Autopilot;
 
@@ -14,8 +15,8 @@ namespace Menagerie.Autopilot;
 public sealed class Pilot
 {
     // Buttons the pilot presses, most wanted first; skill cards are found by their panel.
-    private static readonly string[] WantedButtons = { "PlayButton", "ContinueButton", "ReplayButton" };
-    private const string SkillPanel = "SkillSelect";
+    private static readonly string[] WantedButtons = { UiNames.PlayButton, UiNames.ContinueButton, UiNames.ReplayButton };
+    private const string SkillPanel = UiNames.SkillSelect;
 
     private const float ThreatRadius = 14f;
     private const float PickupRadius = 30f;

@@ -7,6 +7,7 @@ using Menagerie.Engine.UI;
 using Menagerie.Game.Arena;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
+using Menagerie.Game.Scenes;
 using Menagerie.Game.Skills;
 
 namespace Menagerie.Game.Tests.Arena;
@@ -31,18 +32,18 @@ public sealed class ArenaScene : IDisposable
             var panels = flow.AddComponent<PanelManager>();
             var levels = flow.AddComponent<LevelManager>();
 
-            panels.homePanel = scene.CreateEntity("HomePanel");
-            HudPanel = scene.CreateEntity("HUDPanel");
-            var skillSelect = scene.CreateEntity("SkillSelect");
+            panels.homePanel = scene.CreateEntity(UiNames.HomePanel);
+            HudPanel = scene.CreateEntity(UiNames.HudPanel);
+            var skillSelect = scene.CreateEntity(UiNames.SkillSelect);
             skillSelect.SetActive(false);
             skillSelect.AddComponent<SkillUp>();
             HudPanel.AddComponent<HUDPanel>().skillSelect = skillSelect;
             panels.hudPanel = HudPanel;
-            LevelCompletePanel = scene.CreateEntity("LevelCompletePanel");
+            LevelCompletePanel = scene.CreateEntity(UiNames.LevelCompletePanel);
             LevelCompletePanel.SetActive(false);
             panels.levelCompletePanel = LevelCompletePanel;
-            panels.gameOverPanel = scene.CreateEntity("GameOverPanel");
-            panels.chestPanel = scene.CreateEntity("ChestPanel");
+            panels.gameOverPanel = scene.CreateEntity(UiNames.GameOverPanel);
+            panels.chestPanel = scene.CreateEntity(UiNames.ChestPanel);
 
             Player = scene.CreateEntity("Player");
             Player.Tag = GameTags.Player;
@@ -133,7 +134,7 @@ public sealed class ArenaScene : IDisposable
         template.AddComponent<Boss>().pet = pet;
         var bar = Scene.CreateEntity("HealthBar", template.Transform);
         bar.AddComponent<Canvas>().IsWorldSpace = true;
-        var fill = Scene.CreateEntity("Fill", bar.Transform).AddComponent<Image>();
+        var fill = Scene.CreateEntity(UiNames.BarFill, bar.Transform).AddComponent<Image>();
         var life = template.GetComponent<EnemyHealth>()!;
         life.healthBar = bar.Transform;
         life.fill = fill;

@@ -25,7 +25,6 @@ public sealed class ArenaSceneDataTests
 
         Assert.True(parts.Levels.Count >= 5);
         Assert.True(parts.BonusLevels.Count >= 2);
-        Assert.False(host.Scene.Physics.GetLayerCollision(EnemyKinds.EnemyLayer, EnemyKinds.EnemyLayer));
         Assert.Same(parts.Player.Transform, host.Scene.FindComponent<EndlessMapGenerator>()!.viewer);
 
         var levels = parts.Levels.Concat(parts.BonusLevels).Select(l => l.GetComponent<Level>()!).ToList();
@@ -62,7 +61,7 @@ public sealed class ArenaSceneDataTests
     private static void CheckEnemy(Entity template)
     {
         Assert.Equal(GameTags.Enemy, template.Tag);
-        Assert.Equal(EnemyKinds.EnemyLayer, template.Layer);
+        Assert.Equal(PhysicsLayers.Enemy, template.Layer);
         Assert.NotNull(template.GetComponent<NavAgent>());
         Assert.True(template.GetComponent<PhysicsBody>()!.IsKinematic);
         Assert.True(template.GetComponent<Collider>()!.IsTrigger);
@@ -82,6 +81,7 @@ public sealed class ArenaSceneDataTests
     private static PickUp CheckPickUp(Entity template)
     {
         Assert.Equal(GameTags.PickUp, template.Tag);
+        Assert.Equal(PhysicsLayers.Pickup, template.Layer);
         Assert.True(template.GetComponent<Collider>()!.IsTrigger);
         return template.GetComponent<PickUp>()!;
     }

@@ -23,7 +23,7 @@ public class GameSceneTests
 
             var game = GameManager.Instance!;
             Assert.Same(host.Scene.Find("Player")!.Transform, game.GetPlayer());
-            Assert.Same(host.Scene.Find("HUDPanel")!.GetComponent<HUDPanel>()!.skillSelect, game.GetSkillUp().Entity);
+            Assert.Same(host.Scene.Find(UiNames.HudPanel)!.GetComponent<HUDPanel>()!.skillSelect, game.GetSkillUp().Entity);
             Assert.NotEmpty(game.levelManager.levels);
             host.RunUntil(() => game.panelManager.homePanel.GetComponent<HomePanel>()!.button.ActiveSelf, timeoutSeconds: 2);
             Assert.NotNull(game.levelManager.currentLevel);
@@ -39,7 +39,7 @@ public class GameSceneTests
             host.RunUntil(() => offer.ActiveInHierarchy, timeoutSeconds: 3);
             host.Frame();
             Assert.Equal(0f, host.World.Time.TimeScale);
-            offer.FindChild("OfferContinue")!.GetComponent<Button>()!.Click();
+            offer.FindChild(UiNames.OfferContinue)!.GetComponent<Button>()!.Click();
             Assert.False(offer.ActiveSelf);
             Assert.Equal(1f, host.World.Time.TimeScale);
         }

@@ -28,7 +28,7 @@ public class LevelCompleteTests
             Assert.Equal((2, 1, 2, 1), (preferences.GetInt("Level"), preferences.GetInt("LevelIndex"), preferences.GetInt("Session"), preferences.GetInt("LevelUp")));
             Assert.Contains(host.Reports, report => report.Name == "level_completed");
 
-            game.panelManager.levelCompletePanel.FindChild("ContinueButton")!.GetComponent<Button>()!.Click();
+            game.panelManager.levelCompletePanel.FindChild(UiNames.ContinueButton)!.GetComponent<Button>()!.Click();
             host.Frame();
             host.Frame();
 

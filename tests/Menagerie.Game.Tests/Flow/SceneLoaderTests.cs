@@ -17,7 +17,7 @@ public class SceneLoaderTests
         host.World.Scenes.Add("Next", scene =>
             scene.CreateEntity("Probe").AddComponent<CreationProbe>().Created = () => fillAtActivation = bar.FillAmount);
         var loading = host.World.Scenes.LoadNow(0);
-        bar = loading.Find("Fill")!.GetComponent<Image>()!;
+        bar = loading.Find(UiNames.BarFill)!.GetComponent<Image>()!;
         Assert.Equal(FillMethod.Horizontal, bar.FillMethod);
 
         var fills = new List<float>();

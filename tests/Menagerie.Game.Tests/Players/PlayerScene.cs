@@ -8,6 +8,7 @@ using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Pets;
 using Menagerie.Game.Players;
+using Menagerie.Game.Scenes;
 
 namespace Menagerie.Game.Tests.Players;
 
@@ -63,9 +64,9 @@ public sealed class PlayerScene : IDisposable
         Game = TestFlow.AddGameFlow(scene);
         var panels = Game.panelManager;
         var joystick = TestFlow.AddJoystick(scene, out var canvas);
-        HudPanel = scene.CreateEntity("HUDPanel", canvas.Transform);
+        HudPanel = scene.CreateEntity(UiNames.HudPanel, canvas.Transform);
         Hud = HudPanel.AddComponent<RecordingHud>();
-        GameOverPanel = scene.CreateEntity("GameOverPanel", canvas.Transform);
+        GameOverPanel = scene.CreateEntity(UiNames.GameOverPanel, canvas.Transform);
         GameOverPanel.SetActive(false);
         panels.hudPanel = HudPanel;
         panels.gameOverPanel = GameOverPanel;
@@ -88,7 +89,7 @@ public sealed class PlayerScene : IDisposable
 
         var bar = scene.CreateEntity("HealthBar", PlayerEntity.Transform);
         bar.AddComponent<Canvas>().IsWorldSpace = true;
-        Fill = scene.CreateEntity("Fill", bar.Transform).AddComponent<Image>();
+        Fill = scene.CreateEntity(UiNames.BarFill, bar.Transform).AddComponent<Image>();
         Percent = scene.CreateEntity("Percent", bar.Transform).AddComponent<Label>();
         Health.healthBar = bar.Transform;
         Health.fill = Fill;

@@ -3,6 +3,7 @@ using Menagerie.Engine.UI;
 using Menagerie.Game.Economy;
 using Menagerie.Game.Feedback;
 using Menagerie.Game.Flow;
+using Menagerie.Game.Scenes;
 
 namespace Menagerie.Game.Tests.Players;
 
@@ -19,14 +20,14 @@ public static class TestFlow
         flow.AddComponent<FileManager>();
         var game = flow.AddComponent<GameManager>();
         game.panelManager = panels;
-        panels.homePanel = scene.CreateEntity("HomePanel");
+        panels.homePanel = scene.CreateEntity(UiNames.HomePanel);
         return game;
     }
 
     /// <summary>A screen canvas with a full-screen joystick zone.</summary>
     public static VirtualJoystick AddJoystick(Scene scene, out Entity canvas)
     {
-        canvas = scene.CreateEntity("Canvas");
+        canvas = scene.CreateEntity(UiNames.Canvas);
         canvas.AddComponent<Canvas>();
         var zone = scene.CreateEntity("JoystickZone", canvas.Transform);
         zone.AddComponent<RectTransform>().Stretch();

@@ -151,9 +151,9 @@ public class PlayerBuilderTests
             Host = new SceneHost(scene =>
             {
                 Game = TestFlow.AddGameFlow(scene);
-                Parts.Canvas = scene.CreateEntity("Canvas");
+                Parts.Canvas = scene.CreateEntity(UiNames.Canvas);
                 Parts.Canvas.AddComponent<Canvas>();
-                Parts.HudPanel = scene.CreateEntity("HUDPanel", Parts.Canvas.Transform);
+                Parts.HudPanel = scene.CreateEntity(UiNames.HudPanel, Parts.Canvas.Transform);
                 Parts.HudPanel.AddComponent<RectTransform>().Stretch();
                 Parts.HudPanel.AddComponent<RecordingHud>();
                 Parts.HudPanel.SetActive(false);
