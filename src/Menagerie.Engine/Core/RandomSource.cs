@@ -44,6 +44,19 @@ public sealed class RandomSource
     /// <summary>A number in [0, 1], both ends included.</summary>
     public float Value => (float)(NextUInt() / (double)uint.MaxValue);
 
+    /// <summary>A point inside the unit sphere (its surface included), every point equally likely.</summary>
+    public System.Numerics.Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var point = new System.Numerics.Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (point.LengthSquared() <= 1f)
+            {
+                return point;
+            }
+        }
+    }
+
     public uint NextUInt() => (uint)(NextULong() >> 32);
 
     // SplitMix64: small, fast, and well distributed for a game's needs.

@@ -38,6 +38,26 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
     }
 
+    /// <summary>A colour from hue, saturation and value, each in [0, 1] (a hue of 1 is red again).</summary>
+    public static Color FromHsv(float hue, float saturation, float value, float alpha = 1f)
+    {
+        var h = (hue - MathF.Floor(hue)) * 6f;
+        var sector = (int)h % 6;
+        var f = h - MathF.Floor(h);
+        var p = value * (1f - saturation);
+        var q = value * (1f - (saturation * f));
+        var t = value * (1f - (saturation * (1f - f)));
+        return sector switch
+        {
+            0 => new Color(value, t, p, alpha),
+            1 => new Color(q, value, p, alpha),
+            2 => new Color(p, value, t, alpha),
+            3 => new Color(p, q, value, alpha),
+            4 => new Color(t, p, value, alpha),
+            _ => new Color(value, p, q, alpha),
+        };
+    }
+
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public static Color Lerp(Color a, Color b, float t)

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Platform;
+using Menagerie.Engine.Rendering;
+using Menagerie.Game.Feedback;
+
+namespace Menagerie.Game.Tests.Feedback;
+
+public class FeedbackTests
+{
+    [Fact]
+    public void Impacts_play_at_once_or_as_a_series_in_scaled_time_and_not_at_all_without_support()
+    {
+        var haptics = new RecordingHaptics();
+        TapticManager taptic = null!;
+        using var host = new SceneHost(scene => taptic = scene.CreateEntity("Flow").AddComponent<TapticManager>(), services: new WorldServices { Haptics = haptics });
+
+        taptic.Impact(HapticTypes.MediumImpact, 0, 1);
+        Assert.Equal(new[] { HapticPreset.MediumImpact }, haptics.Played);
+
+        taptic.Impact(HapticTypes.LightImpact, 0.1f, 5);
+        Assert.Equal(2, haptics.Played.Count);
+
+        // A pause holds the series back; it goes on with the game.
+        host.World.Time.TimeScale = 0f;
+        host.Step(1);
+        Assert.Equal(2, haptics.Played.Count);
+        host.World.Time.TimeScale = 1f;
+        host.Step(0.25);
+        Assert.Equal(4, haptics.Played.Count);
+        host.Step(1);
+        Assert.Equal(6, haptics.Played.Count);
+        Assert.All(haptics.Played.Skip(1), preset => Assert.Equal(HapticPreset.LightImpact, preset));
+
+        haptics.IsSupported = false;
+        taptic.Impact(HapticTypes.HeavyImpact, 0, 1);
+        taptic.ImpactPattern(HapticTypes.Success);
+        host.Step(1);
+        Assert.Equal(6, haptics.Played.Count);
+    }
+
+    [Theory]
+    [InlineData(HapticTypes.LightImpact, HapticPreset.LightImpact)]
+    [InlineData(HapticTypes.HeavyImpact, HapticPreset.HeavyImpact)]
+    [InlineData(HapticTypes.Failure, HapticPreset.Failure)]
+    [InlineData(HapticTypes.Success, HapticPreset.Success)]
+    [InlineData((HapticTypes)7, HapticPreset.LightImpact)]
+    [InlineData((HapticTypes)(-1), HapticPreset.LightImpact)]
+    public void Each_type_plays_its_own_preset_and_unknown_ones_a_light_tap(HapticTypes type, HapticPreset preset) =>
+        Assert.Equal(preset, TapticManager.GetType(type));
+
+    [Fact]
+    public void A_reversed_spin_turns_the_other_way_in_place_and_stops_in_a_pause()
+    {
+        Rotation rotation = null!;
+        using var host = new SceneHost(scene =>
+        {
+            var entity = scene.CreateEntity("Spinner");
+            entity.Transform.Position = new Vector3(3f, 1f, -2f);
+            rotation = entity.AddComponent<Rotation>();
+            rotation.x = true;
+            rotation.reverse = true;
+            rotation.speed = 90;
+        });
+
+        host.Step(1);
+        var transform = rotation.Transform;
+
+        // A quarter turn backwards about the right axis tips the nose up.
+        Assert.Equal(new Vector3(3f, 1f, -2f), transform.Position);
+        Assert.True(Vector3.Distance(transform.Forward, Vector3.UnitY) < 0.05f, $"forward {transform.Forward}");
+
+        host.World.Time.TimeScale = 0f;
+        var before = transform.Rotation;
+        host.Step(0.5);
+        Assert.Equal(before, transform.Rotation);
+    }
+
+    [Fact]
+    public void Random_colours_stay_in_their_bounds_and_each_entity_gets_its_own()
+    {
+        var shared = new Material(Color.White);
+        var renderers = new List<ShapeRenderer>();
+        using var host = new SceneHost(scene =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                var entity = scene.CreateEntity($"Tinted {i}");
+                var renderer = entity.AddComponent<ShapeRenderer>();
+                renderer.SharedMaterial = shared;
+                var random = entity.AddComponent<RandomColor>();
+                random.hueMin = 0.5f;
+                random.hueMax = 0.66f;
+                random.saturationMin = random.saturationMax = 1f;
+                random.valueMin = random.valueMax = 1f;
+                renderers.Add(renderer);
+            }
+
+            var fixedOne = scene.CreateEntity("Fixed");
+            var fixedRenderer = fixedOne.AddComponent<ShapeRenderer>();
+            fixedRenderer.SharedMaterial = shared;
+            var fixedColor = fixedOne.AddComponent<RandomColor>();
+            fixedColor.hueMin = fixedColor.hueMax = 0f;
+            fixedColor.saturationMin = fixedColor.saturationMax = 1f;
+            fixedColor.valueMin = fixedColor.valueMax = 1f;
+            renderers.Add(fixedRenderer);
+        });
+
+        Assert.Equal(Color.White, shared.Color);
+        Assert.Equal(new Color(1f, 0f, 0f), renderers[^1].Material.Color);
+        foreach (var renderer in renderers.Take(20))
+        {
+            // Hues 0.5 to 0.66 are cyan to blue: no red, full blue.
+            var color = renderer.Material.Color;
+            Assert.Equal(0f, color.R, 3);
+            Assert.Equal(1f, color.B, 3);
+        }
+
+        Assert.True(renderers.Take(20).Select(r => r.Material.Color).Distinct().Count() > 10);
+    }
+
+    [Fact]
+    public void A_shake_stays_near_the_rest_position_for_its_time_then_puts_the_entity_back_and_sleeps()
+    {
+        CameraShake shake = null!;
+        var rest = new Vector3(0f, 15f, -10f);
+        using var host = new SceneHost(scene =>
+        {
+            var camera = scene.CreateEntity("Camera");
+            camera.Transform.LocalPosition = rest;
+            shake = camera.AddComponent<CameraShake>();
+            shake.Enabled = false;
+        });
+
+        shake.ShakeCamera(0.5f, 0.2f);
+        Assert.Equal(rest, shake.originalPos);
+        var moved = 0;
+        for (var i = 0; i < 25; i++)
+        {
+            host.Frame();
+            var offset = Vector3.Distance(shake.Transform.LocalPosition, rest);
+            Assert.True(offset <= 0.2f + 1e-5f, $"offset {offset}");
+            moved += offset > 0f ? 1 : 0;
+        }
+
+        Assert.True(moved > 20);
+
+        // A second call mid-shake replaces the time and the amount but keeps the rest position.
+        shake.ShakeCamera(0.3f, 0.05f);
+        Assert.Equal(rest, shake.originalPos);
+        host.Frame();
+        Assert.True(Vector3.Distance(shake.Transform.LocalPosition, rest) <= 0.05f + 1e-5f);
+
+        host.Step(0.4);
+        Assert.Equal(rest, shake.Transform.LocalPosition);
+        Assert.False(shake.shaketrue);
+        Assert.False(shake.Enabled);
+    }
+}
