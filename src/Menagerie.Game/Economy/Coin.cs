@@ -31,9 +31,11 @@ public sealed class Coin : Component
         }
 
         Scene.Destroy(Entity, PickUpLifetime);
-        var game = GameManager.Instance;
-        game.coinManager.UpdateCoin(1, true, false);
-        game.tapticManager.Impact(HapticTypes.MediumImpact, 0, 1);
+        if (GameManager.TryGet(out var game))
+        {
+            game.coinManager.UpdateCoin(1, true, false);
+            game.tapticManager.Impact(HapticTypes.MediumImpact, 0, 1);
+        }
 
         var animator = Entity.GetComponentInChildren<Animator>(includeInactive: true);
         if (animator is not null)

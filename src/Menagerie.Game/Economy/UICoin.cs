@@ -86,7 +86,7 @@ public sealed class UICoin : Component
         yield return Wait.Seconds(randomDelay);
 
         animator?.Play(PulseState);
-        GameManager.Instance.tapticManager.Impact(HapticTypes.LightImpact, 0, 1);
+        GameManager.Instance?.tapticManager.Impact(HapticTypes.LightImpact, 0, 1);
     }
 
     // A new parent, the icon staying where it is seen: by rectangles on a screen canvas, by world position elsewhere.

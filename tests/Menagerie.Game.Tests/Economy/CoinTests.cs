@@ -3,6 +3,7 @@ using Menagerie.Engine.Animation;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Physics;
 using Menagerie.Engine.Platform;
+using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Economy;
 using Menagerie.Game.Flow;
@@ -16,7 +17,7 @@ public class CoinTests
     public void The_three_coin_modes_move_the_run_count_and_the_balance_and_always_tell_the_displays()
     {
         using var host = new SceneHost(scene => TestFlow.AddGameFlow(scene));
-        var coins = GameManager.Instance.coinManager;
+        var coins = GameManager.Instance!.coinManager;
         var raised = 0;
         void Count() => raised++;
         CoinManager.UpdateCoinText += Count;
@@ -72,7 +73,7 @@ public class CoinTests
                 coin.showText = true;
             },
             services: new WorldServices { Haptics = haptics });
-        var coins = GameManager.Instance.coinManager;
+        var coins = GameManager.Instance!.coinManager;
 
         host.Frame();
         coinEntity.Transform.Position = Vector3.Zero;

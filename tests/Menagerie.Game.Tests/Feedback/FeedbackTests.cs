@@ -2,6 +2,7 @@ using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Platform;
 using Menagerie.Engine.Rendering;
+using Menagerie.Engine.Testing;
 using Menagerie.Game.Feedback;
 
 namespace Menagerie.Game.Tests.Feedback;
