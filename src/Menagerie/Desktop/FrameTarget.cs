@@ -87,6 +87,9 @@ public sealed class FrameTarget : IDisposable
         try
         {
             Raylib.ImageFlipVertical(ref image);
+            // The picture's alpha is what blending left in it, not a transparency anyone asked for:
+            // kept, it shows the saved frame washed out. Saved as plain RGB, it is opaque everywhere.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             if (!Raylib.ExportImage(image, fullPath))
             {
                 error = $"cannot write screenshot \"{fullPath}\"";

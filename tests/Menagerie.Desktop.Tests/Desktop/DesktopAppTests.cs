@@ -53,6 +53,48 @@ public class DesktopAppTests
         }
     }
 
+    [WindowFact]
+    public void A_screenshot_of_the_game_is_opaque_everywhere()
+    {
+        var folder = NewFolder();
+        var path = Path.Combine(folder, "home.png");
+        try
+        {
+            var options = new CommandLineOptions { Frames = 90, Screenshot = path, DataDir = Path.Combine(folder, "data"), Seed = 2 };
+            var errors = new StringWriter();
+            int exit;
+            using (var launch = GameLaunch.TryStart(options, errors))
+            {
+                Assert.NotNull(launch);
+                exit = DesktopApp.Run(options, launch!.World, errors);
+            }
+
+            Assert.True(exit == 0, errors.ToString());
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                var seeThrough = 0;
+                for (var y = 0; y < image.Height; y++)
+                {
+                    for (var x = 0; x < image.Width; x++)
+                    {
+                        seeThrough += Raylib.GetImageColor(image, x, y).A == 255 ? 0 : 1;
+                    }
+                }
+
+                Assert.Equal(0, seeThrough);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static string NewFolder()
     {
         var folder = Path.Combine(Path.GetTempPath(), "menagerie-tests", Guid.NewGuid().ToString("N"));
