@@ -58,7 +58,7 @@ public static class DesktopApp
                 var height = window.Height;
                 input.Update(world.Input, width, height);
                 beforeTick?.Invoke();
-                world.Tick(Raylib.GetFrameTime());
+                FrameTicker.Tick(world, Raylib.GetFrameTime());
                 drawn++;
 
                 var last = frames is not null && drawn >= frames;
