@@ -7,48 +7,64 @@ namespace Menagerie.Engine.Platform;
 /// <summary>
 /// The saved preferences: integers under string keys in <c>preferences.json</c>, saved by themselves.
 /// At the end of a frame with a change, <see cref="EndFrame"/> hands a copy of the values to a background
-/// writer, so no frame waits on the disk. The writer keeps only the newest copy, writes it to a temporary
-/// file in the same folder, flushes that to the disk and swaps it in, keeping the previous file as
-/// <c>preferences.json.bak</c>; a crash at any moment leaves the old or the new file whole.
-/// Loading tries the file, then the backup, then starts empty; an unreadable file is kept aside as
-/// <c>preferences.json.corrupt-&lt;UTC time&gt;</c>. Get and set on the game thread only.
+/// writer, so no frame waits on the disk. The writer keeps only the newest copy and saves it in the steps
+/// of <see cref="SaveStep"/>: the new file is written and flushed beside the old one, a copy of the old one
+/// replaces <c>preferences.json.bak</c>, then the new one replaces the old. A crash at any moment leaves
+/// the main file and the backup whole; a failed save leaves the last good files and no temporary file.
+/// Loading removes temporary files a crash left, then tries the file, then the backup, then starts empty.
+/// Only a regular file of at most <see cref="MaxFileBytes"/> is read; anything else, like any unreadable
+/// file, is kept aside as <c>preferences.json.corrupt-&lt;UTC time&gt;</c>. Entries that are not integers
+/// are written back as they were found. Get and set on the game thread only.
 /// </summary>
 public sealed class PreferencesStore : IPreferences, IDisposable
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>The largest file read as preferences; a real one holds a few hundred bytes.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _values;
     private readonly ILog _log;
-    private readonly Action<string>? _beforeSwap;
+    private readonly Action<SaveStep>? _afterStep;
     private readonly ConcurrentQueue<LogLine> _writerLines = new();
     private readonly Thread _writer;
     private bool _changed;
     private bool _disposed;
 
+    // Entries that are not integers, written back unchanged until the game sets that key. Replaced, never
+    // changed in place, since snapshots share it with the writer.
+    private Dictionary<string, JsonElement> _others = new();
+
     // Shared with the writer thread, under _gate.
-    private IReadOnlyDictionary<string, int>? _pending;
+    private Snapshot? _pending;
     private long _handedOff;
     private long _finished;
     private bool _lastWriteFailed;
     private bool _stopping;
 
-    // Writer thread only.
+    // Writer thread only (set before it starts).
     private bool _failing;
+
+    // Whether the main file on the disk is one this store read or wrote whole: only such a file may
+    // become the backup, so an unreadable main file that could not be kept aside never replaces a good one.
+    private bool _mainIsWhole;
 
     /// <param name="filePath">The preferences file; its folder must exist.</param>
     /// <param name="log">Where loading and saving report; only ever called on the game thread.</param>
-    /// <param name="beforeSwap">
-    /// For tests: runs on the writer thread once the temporary file (its path is given) is on the disk and
-    /// before it is swapped in. An exception from it fails that write, like a crash before the swap.
+    /// <param name="afterStep">
+    /// For tests: runs on the writer thread after each step of a save. An exception from it fails that
+    /// save at that point, as a failing disk would.
     /// </param>
-    public PreferencesStore(string filePath, ILog log, Action<string>? beforeSwap = null)
+    public PreferencesStore(string filePath, ILog log, Action<SaveStep>? afterStep = null)
     {
         FilePath = Path.GetFullPath(filePath);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
+        BackupTempPath = BackupPath + ".tmp";
         _log = log;
-        _beforeSwap = beforeSwap;
+        _afterStep = afterStep;
+        RemoveLeftoverTemporaryFiles();
         _values = Load();
         _writer = new Thread(WriterLoop) { IsBackground = true, Name = "preferences writer" };
         _writer.Start();
@@ -61,8 +77,11 @@ public sealed class PreferencesStore : IPreferences, IDisposable
 
     public string BackupPath { get; }
 
-    /// <summary>The temporary file each save is written to before the swap.</summary>
+    /// <summary>The temporary file each save is written to before it replaces the main file.</summary>
     public string TempPath { get; }
+
+    /// <summary>The copy of the main file that replaces the backup during a save.</summary>
+    public string BackupTempPath { get; }
 
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0)
@@ -82,6 +101,12 @@ public sealed class PreferencesStore : IPreferences, IDisposable
         }
 
         _values[key] = value;
+        if (_others.ContainsKey(key))
+        {
+            _others = new Dictionary<string, JsonElement>(_others);
+            _others.Remove(key);
+        }
+
         _changed = true;
     }
 
@@ -160,7 +185,7 @@ public sealed class PreferencesStore : IPreferences, IDisposable
 
     private void HandOff()
     {
-        var snapshot = new Dictionary<string, int>(_values);
+        var snapshot = new Snapshot(new Dictionary<string, int>(_values), _others);
         _changed = false;
         lock (_gate)
         {
@@ -208,7 +233,7 @@ public sealed class PreferencesStore : IPreferences, IDisposable
     {
         while (true)
         {
-            IReadOnlyDictionary<string, int> snapshot;
+            Snapshot snapshot;
             long sequence;
             lock (_gate)
             {
@@ -237,13 +262,11 @@ public sealed class PreferencesStore : IPreferences, IDisposable
         }
     }
 
-    private bool TryWrite(IReadOnlyDictionary<string, int> snapshot)
+    private bool TryWrite(Snapshot snapshot)
     {
         try
         {
-            WriteTemp(snapshot);
-            _beforeSwap?.Invoke(TempPath);
-            SwapIn();
+            Save(snapshot);
             if (_failing)
             {
                 _failing = false;
@@ -255,6 +278,7 @@ public sealed class PreferencesStore : IPreferences, IDisposable
         catch (Exception exception)
         {
             // The writer thread must never die: a bad disk only costs this snapshot, the next one retries.
+            RemoveTemporaryFiles();
             if (!_failing)
             {
                 _failing = true;
@@ -267,15 +291,43 @@ public sealed class PreferencesStore : IPreferences, IDisposable
         }
     }
 
-    private void WriteTemp(IReadOnlyDictionary<string, int> snapshot)
+    private void Save(Snapshot snapshot)
+    {
+        WriteTemp(snapshot);
+        _afterStep?.Invoke(SaveStep.TempWritten);
+
+        if (_mainIsWhole && File.Exists(FilePath))
+        {
+            // The backup is replaced by a rename too, so it is never half written either.
+            File.Copy(FilePath, BackupTempPath, overwrite: true);
+            FlushToDisk(BackupTempPath);
+            _afterStep?.Invoke(SaveStep.BackupCopied);
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
+            _afterStep?.Invoke(SaveStep.BackupReplaced);
+        }
+
+        File.Move(TempPath, FilePath, overwrite: true);
+        _mainIsWhole = true;
+        _afterStep?.Invoke(SaveStep.Replaced);
+    }
+
+    private void WriteTemp(Snapshot snapshot)
     {
         using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
-            foreach (var key in snapshot.Keys.Order(StringComparer.Ordinal))
+            foreach (var key in snapshot.Values.Keys.Concat(snapshot.Others.Keys).Order(StringComparer.Ordinal))
             {
-                json.WriteNumber(key, snapshot[key]);
+                if (snapshot.Values.TryGetValue(key, out var value))
+                {
+                    json.WriteNumber(key, value);
+                }
+                else
+                {
+                    json.WritePropertyName(key);
+                    snapshot.Others[key].WriteTo(json);
+                }
             }
 
             json.WriteEndObject();
@@ -284,23 +336,47 @@ public sealed class PreferencesStore : IPreferences, IDisposable
         stream.Flush(flushToDisk: true);
     }
 
-    private void SwapIn()
+    private static void FlushToDisk(string path)
     {
-        if (!File.Exists(FilePath))
-        {
-            File.Move(TempPath, FilePath);
-            return;
-        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+        stream.Flush(flushToDisk: true);
+    }
 
-        try
+    /// <summary>After a failed save: the last good files stay, nothing half done is left beside them.</summary>
+    private void RemoveTemporaryFiles()
+    {
+        foreach (var path in new[] { TempPath, BackupTempPath })
         {
-            File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // Removed at the next start, or overwritten by the next save.
+            }
         }
-        catch (PlatformNotSupportedException)
+    }
+
+    /// <summary>A crash in the middle of a save leaves its temporary files; they hold nothing the main file lacks.</summary>
+    private void RemoveLeftoverTemporaryFiles()
+    {
+        foreach (var path in new[] { TempPath, BackupTempPath })
         {
-            // Copy first, then one overwriting rename: the file is whole at every step.
-            File.Copy(FilePath, BackupPath, overwrite: true);
-            File.Move(TempPath, FilePath, overwrite: true);
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Delete(path);
+                _log.Info($"preferences: removed {path}, left by a save that was cut short");
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"preferences: could not remove {path}, left by a save that was cut short ({exception.Message})");
+            }
         }
     }
 
@@ -313,18 +389,22 @@ public sealed class PreferencesStore : IPreferences, IDisposable
                 continue;
             }
 
+            var contents = new PreferencesContents();
             var ignored = new List<string>();
-            if (TryRead(source, ignored, out var values, out var reason))
+            if (PreferencesFileReader.TryRead(source, MaxFileBytes, contents, ignored, out var reason))
             {
-                _log.Info($"preferences: loaded {values.Count} values from {source}");
+                _log.Info($"preferences: loaded {contents.Values.Count} values from {source}");
                 foreach (var line in ignored)
                 {
                     _log.Warning(line);
                 }
 
+                _others = contents.Others;
+                _mainIsWhole = source == FilePath;
+
                 // Coming from the backup, the first frame writes the main file back.
                 _changed = source == BackupPath;
-                return values;
+                return contents.Values;
             }
 
             SetAside(source, reason);
@@ -332,40 +412,6 @@ public sealed class PreferencesStore : IPreferences, IDisposable
 
         _log.Info($"preferences: no saved preferences at {FilePath}; starting from defaults");
         return new Dictionary<string, int>();
-    }
-
-    private static bool TryRead(string path, List<string> ignored, out Dictionary<string, int> values, out string reason)
-    {
-        values = new Dictionary<string, int>();
-        reason = "";
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                reason = $"expected a JSON object, found {document.RootElement.ValueKind}";
-                return false;
-            }
-
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value))
-                {
-                    values[property.Name] = value;
-                }
-                else
-                {
-                    ignored.Add($"preferences: ignored '{property.Name}' in {path}: {property.Value.GetRawText()} is not an integer");
-                }
-            }
-
-            return true;
-        }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
-        {
-            reason = exception.Message;
-            return false;
-        }
     }
 
     private void SetAside(string path, string reason)
@@ -387,4 +433,7 @@ public sealed class PreferencesStore : IPreferences, IDisposable
             _log.Warning($"preferences: {path} could not be read ({reason}) nor kept aside ({exception.Message})");
         }
     }
+
+    /// <summary>The values of one save, and the entries kept as they were found.</summary>
+    private sealed record Snapshot(Dictionary<string, int> Values, IReadOnlyDictionary<string, JsonElement> Others);
 }

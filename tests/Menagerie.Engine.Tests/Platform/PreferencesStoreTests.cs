@@ -17,10 +17,15 @@ public class PreferencesStoreTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private PreferencesStore Open(Action<string>? beforeSwap = null) => new(MainFile, _log, beforeSwap);
+    private string TempFile => _folder.File("preferences.json.tmp");
+
+    private PreferencesStore Open(Action<SaveStep>? afterStep = null) => new(MainFile, _log, afterStep);
 
     private static Dictionary<string, int> ReadValues(string path) =>
         JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path))!;
+
+    private static string[] FolderEntries(string folder) =>
+        Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Where(n => !n!.StartsWith("kill-")).Order(StringComparer.Ordinal).ToArray()!;
 
     private IEnumerable<string> Lines(LogLevel level) => _log.Lines.Where(l => l.Level == level).Select(l => l.Message);
 
@@ -62,9 +67,14 @@ public class PreferencesStoreTests : IDisposable
         var written = new List<Dictionary<string, int>>();
         using var firstWriteStarted = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        using var store = Open(temp =>
+        using var store = Open(step =>
         {
-            written.Add(ReadValues(temp));
+            if (step != SaveStep.TempWritten)
+            {
+                return;
+            }
+
+            written.Add(ReadValues(TempFile));
             firstWriteStarted.Set();
             Assert.True(release.Wait(Patience));
         });
@@ -89,7 +99,7 @@ public class PreferencesStoreTests : IDisposable
     public async Task Flush_and_dispose_wait_for_the_last_write()
     {
         using var release = new ManualResetEventSlim();
-        var store = Open(_ => Assert.True(release.Wait(Patience)));
+        var store = Open(step => Assert.True(step != SaveStep.TempWritten || release.Wait(Patience)));
         store.SetInt("coins", 5);
         store.EndFrame();
 
@@ -144,47 +154,222 @@ public class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void Values_that_are_not_integers_are_ignored_with_a_warning_and_the_rest_kept()
+    public void Values_that_are_not_integers_are_ignored_with_a_warning_and_written_back_as_they_were()
     {
-        File.WriteAllText(MainFile, """{"coins": 4, "name": "x", "half": 1.5, "huge": 99999999999, "nothing": null}""");
+        File.WriteAllText(MainFile, """{"coins": 4, "name": "x", "half": 1.5, "huge": 99999999999, "nothing": null, "skin": [1, {"a": 2}]}""");
 
-        using var store = Open();
+        using (var store = Open())
+        {
+            Assert.Equal(4, store.GetInt("coins"));
+            Assert.False(store.HasKey("name") || store.HasKey("half") || store.HasKey("huge") || store.HasKey("nothing"));
+            Assert.Equal(5, Lines(LogLevel.Warning).Count(m => m.Contains("is not an integer")));
+            Assert.Empty(Directory.GetFiles(_folder.Path, "*corrupt*"));
 
-        Assert.Equal(4, store.GetInt("coins"));
-        Assert.False(store.HasKey("name") || store.HasKey("half") || store.HasKey("huge") || store.HasKey("nothing"));
-        Assert.Equal(4, Lines(LogLevel.Warning).Count(m => m.Contains("is not an integer")));
-        Assert.Empty(Directory.GetFiles(_folder.Path, "*corrupt*"));
+            store.SetInt("coins", 5);
+            store.SetInt("half", 2); // the game writing a key replaces what was there
+        }
+
+        using var saved = JsonDocument.Parse(File.ReadAllText(MainFile));
+        var root = saved.RootElement;
+        Assert.Equal(5, root.GetProperty("coins").GetInt32());
+        Assert.Equal(2, root.GetProperty("half").GetInt32());
+        Assert.Equal("x", root.GetProperty("name").GetString());
+        Assert.Equal("99999999999", root.GetProperty("huge").GetRawText());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("nothing").ValueKind);
+        Assert.Equal(2, root.GetProperty("skin")[1].GetProperty("a").GetInt32());
     }
 
     [Fact]
-    public void A_crash_between_writing_the_temporary_file_and_the_swap_leaves_the_old_file_intact()
+    public void A_huge_stored_value_or_key_is_quoted_short_in_the_log_and_kept_whole_in_the_file()
+    {
+        var huge = new string('x', 1 << 20);
+        File.WriteAllText(MainFile, $$"""{"coins": 4, "name": "{{huge}}", "{{huge}}": 1.5}""");
+
+        using (var store = Open())
+        {
+            Assert.Equal(4, store.GetInt("coins"));
+            var warnings = Lines(LogLevel.Warning).ToList();
+            Assert.Equal(2, warnings.Count);
+            Assert.All(warnings, m => Assert.InRange(m.Length, 1, 400));
+            Assert.Contains(warnings, m => m.Contains("(1048578 characters)"));
+            store.SetInt("coins", 5);
+        }
+
+        using var saved = JsonDocument.Parse(File.ReadAllText(MainFile));
+        Assert.Equal(huge, saved.RootElement.GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void A_hand_edited_file_with_a_byte_order_mark_comments_and_trailing_commas_loads()
+    {
+        var text = """
+            {
+              // raised by hand
+              "coins": 250, /* was 20 */
+              "level": 3,
+            }
+            """;
+        File.WriteAllBytes(MainFile, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(text)]);
+
+        using (var store = Open())
+        {
+            Assert.Equal(250, store.GetInt("coins"));
+            Assert.Equal(3, store.GetInt("level"));
+            Assert.Empty(Directory.GetFiles(_folder.Path, "*corrupt*"));
+            store.SetInt("coins", 251);
+        }
+
+        // What the game writes back is plain JSON.
+        var written = File.ReadAllBytes(MainFile);
+        Assert.Equal((byte)'{', written[0]);
+        using var strict = JsonDocument.Parse(written);
+        Assert.Equal(251, strict.RootElement.GetProperty("coins").GetInt32());
+    }
+
+    public static TheoryData<string> NotRegularFiles => new() { "pipe", "device link", "too large" };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public async Task Only_a_regular_file_of_sane_size_is_read_anything_else_is_kept_aside(string kind)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        switch (kind)
+        {
+            case "pipe":
+                MakePipe(MainFile);
+                break;
+            case "device link":
+                File.CreateSymbolicLink(MainFile, "/dev/zero");
+                break;
+            default:
+                using (var sparse = File.Create(MainFile))
+                {
+                    sparse.SetLength(PreferencesStore.MaxFileBytes + 1);
+                }
+
+                break;
+        }
+
+        File.WriteAllText(BackupFile, "{\"coins\": 9}");
+
+        // A pipe would block the open for ever and a device would fill the memory: neither may be read.
+        using var store = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(5));
+
+        Assert.Equal(9, store.GetInt("coins"));
+        Assert.False(File.Exists(MainFile) || Directory.Exists(MainFile));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_folder.Path, "preferences.json.corrupt-*"));
+        Assert.Contains(Lines(LogLevel.Warning), m => m.Contains("kept aside as " + aside));
+        Assert.True(File.Exists("/dev/zero"));
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [Theory]
+    [InlineData(SaveStep.TempWritten)]
+    [InlineData(SaveStep.BackupCopied)]
+    [InlineData(SaveStep.BackupReplaced)]
+    public void A_save_that_fails_midway_keeps_the_last_good_files_and_leaves_no_temporary_file(SaveStep failingStep)
     {
         using (var store = Open())
         {
             store.SetInt("coins", 1);
-        }
-
-        var before = File.ReadAllBytes(MainFile);
-        using (var store = Open(_ => throw new IOException("power cut")))
-        {
-            store.SetInt("coins", 2);
             store.EndFrame();
             store.Flush();
-            Assert.Contains(Lines(LogLevel.Error), m => m.Contains("power cut"));
+            store.SetInt("coins", 2);
         }
 
-        // The new values sit whole in the stray temporary file; the main file is untouched.
-        Assert.Equal(2, ReadValues(_folder.File("preferences.json.tmp"))["coins"]);
-        Assert.Equal(before, File.ReadAllBytes(MainFile));
-
-        using (var store = Open())
+        var main = File.ReadAllBytes(MainFile);
+        using (var store = Open(step =>
         {
-            Assert.Equal(1, store.GetInt("coins"));
+            if (step == failingStep)
+            {
+                throw new IOException("No space left on device");
+            }
+        }))
+        {
             store.SetInt("coins", 3);
+            store.EndFrame();
+            store.Flush();
+            Assert.Contains(Lines(LogLevel.Error), m => m.Contains("No space left on device"));
         }
 
-        Assert.Equal(3, ReadValues(MainFile)["coins"]);
-        Assert.Equal(1, ReadValues(BackupFile)["coins"]);
+        Assert.Equal(main, File.ReadAllBytes(MainFile));
+        Assert.Contains(ReadValues(BackupFile)["coins"], new[] { 1, 2 });
+        Assert.Equal(new[] { "preferences.json", "preferences.json.bak" }, FolderEntries(_folder.Path));
+    }
+
+    [Fact]
+    public void A_kill_between_any_two_steps_of_a_save_leaves_the_main_file_and_a_backup_readable()
+    {
+        // Each step's folder is copied as a kill at that instant would leave it; the last save's
+        // half-written temporary file stands for a kill in the middle of writing it.
+        var kills = new List<(int Save, SaveStep Step, string Folder)>();
+        var save = 0;
+        using (var store = Open(step =>
+        {
+            var copy = Directory.CreateDirectory(_folder.File($"kill-{save}-{step}")).FullName;
+            foreach (var file in Directory.GetFiles(_folder.Path))
+            {
+                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            }
+
+            if (step == SaveStep.TempWritten)
+            {
+                File.WriteAllText(Path.Combine(copy, "preferences.json.tmp"), "{\"coins\": 9");
+            }
+
+            kills.Add((save, step, copy));
+        }))
+        {
+            for (save = 1; save <= 3; save++)
+            {
+                store.SetInt("coins", save);
+                store.EndFrame();
+                store.Flush();
+            }
+        }
+
+        Assert.Equal(2 + 4 + 4, kills.Count); // the first save has no file to back up
+        foreach (var (killedSave, step, folder) in kills)
+        {
+            var log = new MemoryLog();
+            using var reopened = new PreferencesStore(Path.Combine(folder, "preferences.json"), log);
+            var coins = reopened.GetInt("coins");
+            var expected = step == SaveStep.Replaced ? killedSave : killedSave - 1;
+            Assert.True(expected == coins, $"kill after {step} of save {killedSave}: {coins} coins instead of {expected}");
+            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+            if (killedSave >= 3 || (killedSave == 2 && step >= SaveStep.BackupReplaced))
+            {
+                var backup = Path.Combine(folder, "preferences.json.bak");
+                Assert.True(File.Exists(backup), $"no backup after {step} of save {killedSave}");
+                Assert.InRange(ReadValues(backup)["coins"], killedSave - 2, killedSave - 1);
+            }
+
+            Assert.DoesNotContain(FolderEntries(folder), name => name.EndsWith(".tmp"));
+        }
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_a_cut_short_save_are_removed_at_open()
+    {
+        File.WriteAllText(MainFile, "{\"coins\": 4}");
+        File.WriteAllText(TempFile, "{\"coins\": 5");
+        File.WriteAllText(_folder.File("preferences.json.bak.tmp"), "{");
+
+        using var store = Open();
+
+        Assert.Equal(4, store.GetInt("coins"));
+        Assert.Equal(new[] { "preferences.json" }, FolderEntries(_folder.Path));
+        Assert.Equal(2, Lines(LogLevel.Info).Count(m => m.Contains("cut short")));
     }
 
     [Fact]
@@ -221,9 +406,9 @@ public class PreferencesStoreTests : IDisposable
     public void Quitting_retries_a_failed_last_write_once()
     {
         var attempts = 0;
-        using (var store = Open(_ =>
+        using (var store = Open(step =>
         {
-            if (Interlocked.Increment(ref attempts) == 1)
+            if (step == SaveStep.TempWritten && Interlocked.Increment(ref attempts) == 1)
             {
                 throw new IOException("busy");
             }
