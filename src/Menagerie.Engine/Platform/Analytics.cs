@@ -4,7 +4,8 @@ namespace Menagerie.Engine.Platform;
 
 /// <summary>
 /// The analytics layer: initialises once per launch, a moment after start, and appends its four
-/// reports as JSON lines to a file (when given one), keeping them in memory as well.
+/// reports as JSON lines to a file (when given one), keeping them in memory as well. A file that cannot
+/// be written is reported once, not at every report, and never stops the game.
 /// </summary>
 public sealed class Analytics : IAnalytics
 {
@@ -12,6 +13,7 @@ public sealed class Analytics : IAnalytics
     private readonly ILog _log;
     private readonly List<AnalyticsReport> _reports = new();
     private double _untilInitialized;
+    private bool _failing;
 
     /// <param name="filePath">The JSON-lines file, or null to keep reports in memory only.</param>
     /// <param name="initializeAfterSeconds">Real seconds after launch at which initialisation completes.</param>
@@ -71,10 +73,19 @@ public sealed class Analytics : IAnalytics
                 ? JsonSerializer.Serialize(new { @event = name, time = report.Time })
                 : JsonSerializer.Serialize(new { @event = name, level, time = report.Time });
             File.AppendAllText(_filePath, line + "\n");
+            if (_failing)
+            {
+                _failing = false;
+                _log.Info($"analytics: writing to {_filePath} works again");
+            }
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _log.Warning($"analytics: could not append to {_filePath}: {exception.Message}");
+            if (!_failing)
+            {
+                _failing = true;
+                _log.Warning($"analytics: could not append to {_filePath}: {exception.Message}; reports stay in memory until it works again");
+            }
         }
     }
 }
