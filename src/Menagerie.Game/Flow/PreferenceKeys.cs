@@ -56,8 +56,9 @@ public static class PreferenceKeys
     public const string StartArmor = "StartArmor";
     public const int StartArmorDefault = 15;
 
-    /// <summary>Cleared by the chest panel before it replays; nothing reads it.</summary>
+    /// <summary>1 once a bonus level is won: the home screen then offers the chest screen, whose end clears it.</summary>
     public const string Key = "Key";
+    public const int KeyDefault = 0;
 
     /// <summary>1 once a boss has unlocked the pet; absent (0) before.</summary>
     public const int PetUnlockedDefault = 0;

@@ -44,14 +44,11 @@ public static class PanelBuilder
         play.Clicked += home.Play;
         home.button = play.Entity;
 
-        // The start upgrades fill this group with their buttons.
-        home.upgradeBut = UiWidgets.Group(scene, UiNames.StartUpgrades, panel.Transform, L.HomeUpgradeGroup);
+        home.upgradeBut = HomeExtrasBuilder.Build(scene, panel.Transform);
 
         home.coin = UiWidgets.Group(scene, UiNames.Coin, panel.Transform, L.HomeCoinGroup);
-        // The sprite carries its own gold; a white tint leaves it as drawn.
-        var coinIcon = UiWidgets.Box(scene, UiNames.CoinIcon, home.coin.Transform, L.CoinIcon, Color.White);
-        coinIcon.Sprite = new Sprite("coin", L.CoinSpriteSize);
-        coinIcon.PreserveAspect = true;
+        HomeExtrasBuilder.CoinIcon(scene, UiNames.CoinIcon, home.coin.Transform, L.CoinIcon);
+        HomeExtrasBuilder.Dress(play);
         home.coinText = UiWidgets.Text(scene, UiNames.CoinText, home.coin.Transform, L.CoinText, "0", L.CoinFontSize, L.CoinColor);
         home.coinText.Alignment = TextAlignment.Right;
         home.coinText.Bold = true;

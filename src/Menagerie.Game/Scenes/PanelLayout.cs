@@ -9,11 +9,10 @@ namespace Menagerie.Game.Scenes;
 /// </summary>
 public static class PanelLayout
 {
-    // Home: a big title near the top, the play button on the lower third, the start upgrades below it,
-    // the coin group in the top-right corner.
+    // Home: a big title near the top, the play button on the lower third, the coin group in the
+    // top-right corner; the extras under and above the play button are in RewardLayout.
     public static readonly UiBox HomeTitle = UiBox.At(0.5f, 1f, 0, -340, 980, 260);
     public static readonly UiBox HomePlayButton = UiBox.At(0.5f, 0f, 0, 540, 640, 200);
-    public static readonly UiBox HomeUpgradeGroup = UiBox.At(0.5f, 0f, 0, 150, 960, 320);
     // The coin sits in the corner and the balance, right-aligned, ends just left of it: any balance
     // stays beside its coin, and seven digits still fit on the screen.
     public static readonly UiBox HomeCoinGroup = UiBox.At(1f, 1f, -40, -40, 460, 110);

@@ -18,6 +18,7 @@ public sealed class UiRenderer
     private const float ButtonRoundness = 0.3f;
     private const float PressedScale = 0.95f;
     private const float MinimumTextPixels = 4f;
+    private const string RoundedSprite = "rounded";
 
     private static readonly Color DisabledGrey = new(150, 150, 150, 255);
     private static readonly Color TextShadow = new(0, 0, 0, 255);
@@ -175,7 +176,8 @@ public sealed class UiRenderer
             return;
         }
 
-        if (sprite is null)
+        // A button dressed in the plain rounded sprite keeps the button look with its lip.
+        if (sprite is null || (button is not null && sprite.Name == RoundedSprite))
         {
             if (button is not null)
             {

@@ -19,6 +19,7 @@ public class PreferenceKeysTests
     [InlineData(PreferenceKeys.StartHealthLevel, "StartHealthLevel", PreferenceKeys.StartHealthLevelDefault, 0)]
     [InlineData(PreferenceKeys.StartHealth, "StartHealth", PreferenceKeys.StartHealthDefault, 3500)]
     [InlineData(PreferenceKeys.StartArmor, "StartArmor", PreferenceKeys.StartArmorDefault, 15)]
+    [InlineData(PreferenceKeys.Key, "Key", PreferenceKeys.KeyDefault, 0)]
     public void Every_key_keeps_its_saved_name_and_default(string key, string name, int defaultValue, int expected)
     {
         Assert.Equal(name, key);

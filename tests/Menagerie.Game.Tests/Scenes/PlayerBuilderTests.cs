@@ -133,7 +133,7 @@ public class PlayerBuilderTests
         var game = GameManager.Instance!;
         var hud = game.panelManager.hudPanel.GetComponent<HUDPanel>()!;
         var player = game.player.Entity.GetComponent<Player>()!;
-        Assert.Same(hud.skillSelect.GetComponent<Skills.SkillUp>(), player.skillUp);
+        Assert.Same(hud.skillSelect.GetComponent<Menagerie.Game.Skills.SkillUp>(), player.skillUp);
 
         game.SetState(GameState.Play);
         game.panelManager.hudPanel.SetActive(true);

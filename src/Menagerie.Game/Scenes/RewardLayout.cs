@@ -1,0 +1,40 @@
+using Menagerie.Engine.Rendering;
+
+namespace Menagerie.Game.Scenes;
+
+/// <summary>
+/// Layout of the reward screens and of the home screen's extras (start upgrades, skins, the chest
+/// button), in reference pixels (1080 × 1920, y up), with their font sizes and colours.
+/// </summary>
+public static class RewardLayout
+{
+    // Home extras: the two upgrade cards side by side under the play button, the skin buttons below
+    // them, the chest button above the play button.
+    public static readonly UiBox HomeExtras = UiBox.At(0.5f, 0f, 0, 30, 1000, 450);
+    public static readonly UiBox UpgradeLeft = UiBox.At(0f, 1f, 0, 0, 485, 320);
+    public static readonly UiBox UpgradeRight = UiBox.At(1f, 1f, 0, 0, 485, 320);
+    public static readonly UiBox UpgradeIcon = UiBox.At(0f, 0.5f, 26, 0, 130, 130);
+    public static readonly UiBox UpgradeTitle = UiBox.At(0f, 1f, 176, -26, 290, 76);
+    public static readonly UiBox UpgradeEffect = UiBox.At(0f, 0.5f, 176, 14, 290, 100);
+    // The coin takes its skin's native size (96), so the price row is laid out around that.
+    public static readonly UiBox UpgradePriceIcon = UiBox.At(0f, 0f, 166, 14, 96, 96);
+    public static readonly UiBox UpgradePrice = UiBox.At(0f, 0f, 272, 30, 200, 64);
+    public static readonly UiBox SkinRow = UiBox.At(0.5f, 0f, 0, 0, 1000, 100);
+    public const float SkinButtonWidth = 220f;
+    public const float SkinButtonGap = 30f;
+    public const float SkinButtonHeight = 90f;
+    public static readonly UiBox ChestButton = UiBox.At(0.5f, 1f, 0, 440, 560, 140);
+    public static readonly UiBox ChestButtonIcon = UiBox.At(0f, 0.5f, 30, 0, 96, 96);
+    public static readonly UiBox ChestButtonCaption = UiBox.At(1f, 0.5f, -20, 0, 400, 120);
+
+    public const float UpgradeTitleFontSize = 54f;
+    public const float UpgradeEffectFontSize = 86f;
+    public const float UpgradePriceFontSize = 56f;
+    public const float SkinFontSize = 44f;
+    public const float ChestButtonFontSize = 60f;
+
+    public static readonly Color UpgradeCardColor = Color.FromHex("#24324A");
+    public static readonly Color UpgradeEffectColor = Color.FromHex("#7CE08A");
+    public static readonly Color SkinButtonColor = Color.FromHex("#3A4660");
+    public static readonly Color ChestButtonColor = Color.FromHex("#8C5A2B");
+}

@@ -1,0 +1,52 @@
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Platform;
+using Menagerie.Engine.UI;
+using Menagerie.Game.Flow;
+using Menagerie.Game.Scenes;
+
+namespace Menagerie.Game.Tests.Economy;
+
+/// <summary>The real game scene over seeded in-memory preferences, with the data folder in a fresh temporary directory.</summary>
+internal sealed class RewardScene : IDisposable
+{
+    private readonly string _dataDir;
+
+    public RewardScene(Action<IPreferences>? seed = null, ulong randomSeed = 1)
+    {
+        var preferences = new MemoryPreferences();
+        seed?.Invoke(preferences);
+        _dataDir = Directory.CreateTempSubdirectory("menagerie-rewards-").FullName;
+        Host = new SceneHost(randomSeed, new WorldServices { Preferences = preferences });
+        Host.World.Settings.DataPath = _dataDir;
+        Host.World.Scenes.Add("Game", GameSceneBuilder.Build);
+        Host.World.Scenes.LoadNow(0);
+        Host.Frame();
+    }
+
+    public SceneHost Host { get; }
+
+    public IPreferences Preferences => Host.World.Preferences;
+
+    public GameManager Game => GameManager.Instance;
+
+    public int Coins => Preferences.GetInt("Coin", 0);
+
+    public Entity Panel(Panels panel) => Game.panelManager.FindPanel(panel)!;
+
+    /// <summary>The entity named <paramref name="name"/> somewhere under <paramref name="panel"/>.</summary>
+    public Entity Find(Panels panel, string name) => Panel(panel).FindChild(name) ?? throw new InvalidOperationException($"{panel} has no {name}.");
+
+    public T Find<T>(Panels panel, string name)
+        where T : class => Find(panel, name).GetComponent<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}.");
+
+    public void Click(Panels panel, string name) => Find<Button>(panel, name).Click();
+
+    /// <summary>Lets the home panel reveal everything it shows.</summary>
+    public void RevealHome() => Host.Step(1);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(_dataDir, recursive: true);
+    }
+}
