@@ -17,7 +17,12 @@ public sealed class ChestOffer : Component
     /// <summary>Bound to the chest button.</summary>
     public void Open()
     {
-        var panels = GameManager.Instance.panelManager;
+        if (!GameManager.TryGet(out var game))
+        {
+            return;
+        }
+
+        var panels = game.panelManager;
         panels.ChangeState(Panels.ChestPanel, true, 0);
         panels.ChangeState(Panels.HomePanel, false, 0);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Rendering;
@@ -20,7 +19,7 @@ public static class HomeExtrasBuilder
     /// <summary>The group of extras, under <paramref name="panel"/>; it starts hidden like the home panel's other children.</summary>
     public static Entity Build(Scene scene, Transform panel)
     {
-        var group = UiWidgets.Group(scene, "StartUpgrades", panel, R.HomeExtras);
+        var group = UiWidgets.Group(scene, UiNames.StartUpgrades, panel, R.HomeExtras);
         var boxes = new[] { R.UpgradeLeft, R.UpgradeRight };
         for (var i = 0; i < StartUpgradeKinds.All.Count; i++)
         {
@@ -37,7 +36,7 @@ public static class HomeExtrasBuilder
     public static void Dress(Button play)
     {
         AddSkin(play.Entity, UIType.Sprite, SpriteType.PlayButton);
-        AddSkin(play.Entity.FindChild("Caption")!, UIType.Text, SpriteType.PlayButton);
+        AddSkin(play.Entity.FindChild(UiNames.Caption)!, UIType.Text, SpriteType.PlayButton);
     }
 
     /// <summary>A coin icon that takes the selected skin's coin.</summary>
@@ -61,7 +60,7 @@ public static class HomeExtrasBuilder
 
     private static void UpgradeCard(Scene scene, Transform parent, StartUpgradeKind kind, UiBox box)
     {
-        var button = UiWidgets.Button(scene, "Upgrade" + kind.Up, parent, box, string.Empty, L.ButtonFontSize, R.UpgradeCardColor, L.TitleColor);
+        var button = UiWidgets.Button(scene, kind.Name, parent, box, string.Empty, L.ButtonFontSize, R.UpgradeCardColor, L.TitleColor);
         var card = button.Transform;
         var upgrade = button.Entity.AddComponent<UpgradeStart>();
         upgrade.up = kind.Up;
@@ -69,13 +68,13 @@ public static class HomeExtrasBuilder
         upgrade.i = kind.Effect;
         upgrade.percent = kind.Percent;
         upgrade.sprite = new Sprite(kind.Sprite, new Vector2(130, 130));
-        upgrade.image = UiWidgets.Box(scene, "Icon", card, R.UpgradeIcon, Color.White);
+        upgrade.image = UiWidgets.Box(scene, UiNames.UpgradeIcon, card, R.UpgradeIcon, Color.White);
         upgrade.image.PreserveAspect = true;
-        upgrade.text = Left(UiWidgets.Text(scene, "Title", card, R.UpgradeTitle, string.Empty, R.UpgradeTitleFontSize, L.TitleColor));
-        upgrade.effect = Left(UiWidgets.Text(scene, "Effect", card, R.UpgradeEffect, string.Empty, R.UpgradeEffectFontSize, R.UpgradeEffectColor));
+        upgrade.text = Left(UiWidgets.Text(scene, UiNames.Title, card, R.UpgradeTitle, string.Empty, R.UpgradeTitleFontSize, L.TitleColor));
+        upgrade.effect = Left(UiWidgets.Text(scene, UiNames.UpgradeEffect, card, R.UpgradeEffect, string.Empty, R.UpgradeEffectFontSize, R.UpgradeEffectColor));
         upgrade.effect.Bold = true;
-        CoinIcon(scene, "PriceIcon", card, R.UpgradePriceIcon);
-        upgrade.priceText = Left(UiWidgets.Text(scene, "Price", card, R.UpgradePrice, string.Empty, R.UpgradePriceFontSize, L.CoinColor));
+        CoinIcon(scene, UiNames.UpgradePriceIcon, card, R.UpgradePriceIcon);
+        upgrade.priceText = Left(UiWidgets.Text(scene, UiNames.UpgradePrice, card, R.UpgradePrice, string.Empty, R.UpgradePriceFontSize, L.CoinColor));
         upgrade.priceText.Bold = true;
         button.Clicked += upgrade.Upgrade;
     }
@@ -88,21 +87,21 @@ public static class HomeExtrasBuilder
 
     private static SkinManager SkinManagerEntity(Scene scene)
     {
-        var skins = scene.CreateEntity("SkinManager").AddComponent<SkinManager>();
+        var skins = scene.CreateEntity(UiNames.SkinManager).AddComponent<SkinManager>();
         skins.skins.AddRange(SkinKinds.All);
         return skins;
     }
 
     private static void SkinButtons(Scene scene, Transform parent, SkinManager skins)
     {
-        var row = UiWidgets.Group(scene, "Skins", parent, R.SkinRow);
+        var row = UiWidgets.Group(scene, UiNames.Skins, parent, R.SkinRow);
         var count = skins.skins.Count;
         for (var i = 0; i < count; i++)
         {
             var x = (i - ((count - 1) / 2f)) * (R.SkinButtonWidth + R.SkinButtonGap);
             var box = UiBox.At(0.5f, 0.5f, x, 0, R.SkinButtonWidth, R.SkinButtonHeight);
             var name = skins.skins[i].skinName;
-            var button = UiWidgets.Button(scene, "Skin" + i.ToString(CultureInfo.InvariantCulture), row.Transform, box, name, R.SkinFontSize, R.SkinButtonColor, L.TitleColor);
+            var button = UiWidgets.Button(scene, UiNames.SkinButton(i), row.Transform, box, name, R.SkinFontSize, R.SkinButtonColor, L.TitleColor);
             var index = i;
             button.Clicked += () => skins.ChangeSkin(index);
         }
@@ -110,12 +109,12 @@ public static class HomeExtrasBuilder
 
     private static void ChestButton(Scene scene, Transform parent)
     {
-        var offer = UiWidgets.Panel(scene, "ChestOffer", parent).AddComponent<ChestOffer>();
-        var button = UiWidgets.Button(scene, "ChestButton", offer.Transform, R.ChestButton, string.Empty, L.ButtonFontSize, R.ChestButtonColor, L.TitleColor);
-        var icon = UiWidgets.Box(scene, "KeyIcon", button.Transform, R.ChestButtonIcon, Color.White);
+        var offer = UiWidgets.Panel(scene, UiNames.ChestOffer, parent).AddComponent<ChestOffer>();
+        var button = UiWidgets.Button(scene, UiNames.ChestButton, offer.Transform, R.ChestButton, string.Empty, L.ButtonFontSize, R.ChestButtonColor, L.TitleColor);
+        var icon = UiWidgets.Box(scene, UiNames.KeyIcon, button.Transform, R.ChestButtonIcon, Color.White);
         icon.Sprite = new Sprite("key", new Vector2(96, 96));
         icon.PreserveAspect = true;
-        var caption = UiWidgets.Text(scene, "Caption", button.Transform, R.ChestButtonCaption, "Open chests", R.ChestButtonFontSize, L.TitleColor);
+        var caption = UiWidgets.Text(scene, UiNames.Caption, button.Transform, R.ChestButtonCaption, "Open chests", R.ChestButtonFontSize, L.TitleColor);
         caption.Bold = true;
         button.Clicked += offer.Open;
         offer.button = button.Entity;

@@ -7,7 +7,7 @@ public static class StartUpgradeKinds
 {
     public static IReadOnlyList<StartUpgradeKind> All { get; } =
     [
-        new(upgradesStart.maxHealthUp, "heart", Price: 100, Effect: 250, Percent: ""),
-        new(upgradesStart.damageUp, "sword", Price: 100, Effect: 10, Percent: "%"),
+        new(UiNames.HealthUpgrade, upgradesStart.maxHealthUp, "heart", Price: 100, Effect: 250, Percent: ""),
+        new(UiNames.DamageUpgrade, upgradesStart.damageUp, "sword", Price: 100, Effect: 10, Percent: "%"),
     ];
 }

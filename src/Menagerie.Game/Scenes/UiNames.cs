@@ -14,6 +14,17 @@ public static class UiNames
     public const string HomePanel = "HomePanel";
     public const string PlayButton = "PlayButton";
     public const string StartUpgrades = "StartUpgrades";
+    public const string HealthUpgrade = "HealthUpgrade";
+    public const string DamageUpgrade = "DamageUpgrade";
+    public const string UpgradeIcon = "Icon";
+    public const string UpgradeEffect = "Effect";
+    public const string UpgradePrice = "Price";
+    public const string UpgradePriceIcon = "PriceIcon";
+    public const string Skins = "Skins";
+    public const string SkinManager = "SkinManager";
+    public const string ChestOffer = "ChestOffer";
+    public const string ChestButton = "ChestButton";
+    public const string KeyIcon = "KeyIcon";
     public const string Coin = "Coin";
     public const string CoinIcon = "CoinIcon";
     public const string CoinText = "CoinText";
@@ -40,6 +51,9 @@ public static class UiNames
     public const string BarBack = "Back";
     public const string BarFill = "Fill";
     public const string BarPercent = "Percent";
+
+    /// <summary>The button that selects skin <paramref name="index"/> on the home screen.</summary>
+    public static string SkinButton(int index) => "Skin" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The text entity inside a button.</summary>
     public const string Caption = "Caption";

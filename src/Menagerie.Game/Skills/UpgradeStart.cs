@@ -37,7 +37,11 @@ public sealed class UpgradeStart : Component
     /// <summary>The button's action: buys the next level when the balance covers its price, and does nothing otherwise.</summary>
     public void Upgrade()
     {
-        var game = GameManager.Instance;
+        if (!GameManager.TryGet(out var game))
+        {
+            return;
+        }
+
         var player = game.player.Entity;
         var level = StoredLevel();
         var value = Effect(level);

@@ -1,5 +1,6 @@
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Platform;
+using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Scenes;
@@ -27,7 +28,7 @@ internal sealed class RewardScene : IDisposable
 
     public IPreferences Preferences => Host.World.Preferences;
 
-    public GameManager Game => GameManager.Instance;
+    public GameManager Game => GameManager.Instance!;
 
     public int Coins => Preferences.GetInt("Coin", 0);
 

@@ -24,7 +24,7 @@ public class SkinTests
         Assert.Equal(gold.playButtonColor, caption.Color);
         Assert.All(coins, coin => Assert.Same(gold.coin, coin.Sprite));
 
-        game.Click(Panels.HomePanel, "Skin1");
+        game.Click(Panels.HomePanel, UiNames.SkinButton(1));
 
         Assert.Equal(1, game.Preferences.GetInt("SkinIndex"));
         Assert.Same(star.playButton, play.Sprite);
@@ -91,7 +91,7 @@ public class SkinTests
     {
         var home = game.Panel(Panels.HomePanel).GetComponent<HomePanel>()!;
         var play = home.button.GetComponent<Image>()!;
-        var caption = home.button.FindChild("Caption")!.GetComponent<Label>()!;
+        var caption = home.button.FindChild(UiNames.Caption)!.GetComponent<Label>()!;
         var coins = home.Entity.GetComponentsInChildren<Skin>()
             .Where(skin => skin.uiType == UIType.Sprite && skin.spriteType == SpriteType.Coin)
             .Select(skin => skin.GetComponent<Image>()!)

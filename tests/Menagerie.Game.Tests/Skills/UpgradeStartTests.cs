@@ -1,6 +1,7 @@
 using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
+using Menagerie.Game.Scenes;
 using Menagerie.Game.Skills;
 using Menagerie.Game.Tests.Economy;
 
@@ -96,5 +97,5 @@ public class UpgradeStartTests
     }
 
     private static UpgradeStart Card(RewardScene game, upgradesStart up) =>
-        game.Find<UpgradeStart>(Panels.HomePanel, "Upgrade" + up);
+        game.Find<UpgradeStart>(Panels.HomePanel, up == upgradesStart.damageUp ? UiNames.DamageUpgrade : UiNames.HealthUpgrade);
 }
