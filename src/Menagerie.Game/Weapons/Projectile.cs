@@ -1,0 +1,39 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Game.Pets;
+
+namespace Menagerie.Game.Weapons;
+
+/// <summary>What every shot carries: the pet that fired it, the damage of that moment, its speed and its hit effect.</summary>
+public sealed class Projectile : Component
+{
+    /// <summary>Seconds of scaled time that a hit effect stays.</summary>
+    public const float HitParticleLifetime = 1f;
+
+    public Pet pet = null!;
+    public Entity? hitParticle;
+
+    private int damage;
+
+    // World units per second, from the template; no shot changes speed in flight.
+    private float speed;
+
+    public void SetDamage(int d) => damage = d;
+
+    public void SetSpeed(float spd) => speed = spd;
+
+    public int GetDamage() => damage;
+
+    public float GetSpeed() => speed;
+
+    public void SpawnHitParticle()
+    {
+        if (hitParticle is null)
+        {
+            return;
+        }
+
+        var effect = Scene.Instantiate(hitParticle, Transform.Position, Quaternion.Identity);
+        Scene.Destroy(effect, HitParticleLifetime);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Physics;
+using Menagerie.Game.Arena;
+
+namespace Menagerie.Game.Weapons;
+
+/// <summary>
+/// A slow piercing shot that heads for a random spot near the middle of the world, at its own height, and
+/// hurts every enemy on its way until its lifetime ends.
+/// </summary>
+public sealed class ProjectileRandomPenetrate : ProjectileKind
+{
+    /// <summary>How far from the world origin, in x and in z, the spot may lie.</summary>
+    public const float TargetSpread = 2f;
+
+    public Vector3 targetPosition;
+    public bool look;
+
+    public void DeSpawn() => StartRoutine(_deSpawn());
+
+    public IEnumerator<Wait> _deSpawn() => DeSpawnAfterLifetime();
+
+    public void FindRandomDir()
+    {
+        var x = Random.Range(-TargetSpread, TargetSpread);
+        var z = Random.Range(-TargetSpread, TargetSpread);
+        targetPosition = new Vector3(x, Transform.Position.Y, z);
+    }
+
+    public void DoDamage(Enemy enemy) => enemy.DoDamage(projectile.GetDamage());
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        FindRandomDir();
+        StartRoutine(_deSpawn());
+    }
+
+    protected override void OnFrame()
+    {
+        if (!look)
+        {
+            var direction = targetPosition - Transform.Position;
+            if (direction.LengthSquared() > 0f)
+            {
+                Transform.Rotation = MathUtil.LookRotation(direction, MathUtil.Up);
+            }
+
+            look = true;
+        }
+
+        MoveForward();
+    }
+
+    protected override void OnContactBegin(Collider other)
+    {
+        if (IsEnemyContact(other, out var enemy))
+        {
+            projectile.SpawnHitParticle();
+            DoDamage(enemy);
+        }
+    }
+}
