@@ -5,14 +5,15 @@ using Menagerie.Game.Skills;
 
 namespace Menagerie.Game.Arena;
 
-/// <summary>Marks an enemy as the level's boss: its death unlocks <see cref="pet"/> and completes the level.</summary>
+/// <summary>Marks an enemy as the level's boss: its death in play unlocks <see cref="pet"/> and completes the level.</summary>
 public sealed class Boss : Component
 {
     public Upgrades pet;
 
     public void Die()
     {
-        if (!GameManager.TryGet(out var game))
+        // Area pulses and orbit stones go on after a run is lost; a boss they kill then must not win it.
+        if (!GameManager.TryGet(out var game) || !game.CheckState(GameState.Play))
         {
             return;
         }

@@ -116,6 +116,25 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void ABossKilledAfterGameOverLeavesTheRunLost()
+    {
+        using var arena = new ArenaScene();
+        var boss = arena.Spawn(arena.BossTemplate(Upgrades.ClosestMissile), Vector3.Zero);
+        arena.Play();
+        arena.Host.Frame();
+        arena.Game.SetState(GameState.GameOver);
+
+        boss.DoDamage(100);
+        arena.Host.Step(1.5);
+
+        Assert.False(boss.IsAlive);
+        Assert.Equal(GameState.GameOver, arena.Game.gameState);
+        Assert.False(arena.LevelCompletePanel.ActiveSelf);
+        Assert.True(arena.HudPanel.ActiveSelf);
+        Assert.False(arena.Host.World.Preferences.HasKey(nameof(Upgrades.ClosestMissile)));
+    }
+
+    [Fact]
     public void TheBossBarKeepsItsTiltAndShowsTheHealthLeftDuringPlay()
     {
         using var arena = new ArenaScene();
