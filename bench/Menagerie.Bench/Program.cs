@@ -1,7 +1,8 @@
 using Menagerie.Bench;
 
-// Each benchmark is one class; add new ones to this list.
-IBenchmark[] benchmarks =
+// Each benchmark is one class; add new ones to these lists. Modes print their own lines; scenarios
+// print one bench: line each, and `all` runs every scenario, then prints them as a table.
+IBenchmark[] modes =
 {
     new PhysicsBenchmark(),
     new GameFrameBenchmark(),
@@ -9,29 +10,83 @@ IBenchmark[] benchmarks =
     new RenderBenchmark(),
 };
 
-if (args.Length == 1 && args[0] == "all")
+IScenario[] scenarios =
 {
-    foreach (var benchmark in benchmarks)
-    {
-        benchmark.Run(Console.Out);
-    }
+    new CrowdBenchmark(),
+    new RunBenchmark(),
+    new CrowdRenderBenchmark(),
+    new LoadBenchmark(),
+};
 
+var quick = args.Contains("--quick");
+var names = args.Where(arg => arg != "--quick").ToArray();
+var options = new BenchOptions(quick);
+
+if (names.Length == 3 && names[0] == LoadProbe.Mode)
+{
+    return LoadProbe.Run(names[1], names[2]);
+}
+
+if (names.Length == 1 && names[0] == "all")
+{
+    return RunScenarios(scenarios);
+}
+
+if (names.Length == 1 && Array.Find(modes, b => b.Name == names[0]) is { } mode)
+{
+    mode.Run(Console.Out);
     return 0;
 }
 
-var chosen = args.Length == 1 ? Array.Find(benchmarks, b => b.Name == args[0]) : null;
-if (chosen is null)
+if (names.Length == 1 && FindScenario(names[0]) is { } scenario)
 {
-    Console.Error.WriteLine(args.Length == 0 ? "Which benchmark?" : $"Unknown benchmark: {string.Join(' ', args)}");
-    Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Menagerie.Bench -- <mode>");
-    foreach (var benchmark in benchmarks)
-    {
-        Console.Error.WriteLine($"  {benchmark.Name,-10} {benchmark.Description}");
-    }
-
-    Console.Error.WriteLine("  all        every mode in turn");
-    return 2;
+    return RunScenarios(new[] { scenario });
 }
 
-chosen.Run(Console.Out);
-return 0;
+Console.Error.WriteLine(names.Length == 0 ? "Which benchmark?" : $"Unknown benchmark: {string.Join(' ', args)}");
+Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Menagerie.Bench -- <mode|scenario|all> [--quick]");
+foreach (var benchmark in modes)
+{
+    Console.Error.WriteLine($"  {benchmark.Name,-12} {benchmark.Description}");
+}
+
+foreach (var family in scenarios)
+{
+    Console.Error.WriteLine($"  {family.Name,-12} {family.Description}");
+}
+
+Console.Error.WriteLine($"  {"crowd-<N>",-12} one crowd size only");
+Console.Error.WriteLine($"  {"render-<N>",-12} one rendered crowd size only, at both window sizes");
+Console.Error.WriteLine($"  {"all",-12} every scenario, then the table (--quick: within a minute)");
+return 2;
+
+int RunScenarios(IEnumerable<IScenario> chosen)
+{
+    var results = new List<BenchResult>();
+    foreach (var family in chosen)
+    {
+        foreach (var result in family.Run(options))
+        {
+            Console.WriteLine(result.Line());
+            results.Add(result);
+        }
+    }
+
+    BenchTable.Write(Console.Out, results);
+    return 0;
+}
+
+IScenario? FindScenario(string name)
+{
+    if (name.StartsWith("crowd-", StringComparison.Ordinal) && int.TryParse(name["crowd-".Length..], out var size) && size > 0)
+    {
+        return new CrowdBenchmark(size);
+    }
+
+    if (name.StartsWith("render-", StringComparison.Ordinal) && int.TryParse(name["render-".Length..], out var enemies) && enemies > 0)
+    {
+        return new CrowdRenderBenchmark(enemies);
+    }
+
+    return Array.Find(scenarios, s => s.Name == name);
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace Menagerie.Bench;
+
+/// <summary>
+/// The figures of one scenario, printed as one <c>bench:</c> line. Figures a scenario does not measure
+/// stay NaN and print as "-".
+/// </summary>
+public sealed record BenchResult(string Scenario, int Entities)
+{
+    public double TickMsMean { get; init; } = double.NaN;
+
+    public double TickMsP99 { get; init; } = double.NaN;
+
+    public double AllocBytesPerTick { get; init; } = double.NaN;
+
+    public double FloorRatio { get; init; } = double.NaN;
+
+    /// <summary>Frames per second, for rendered scenarios.</summary>
+    public double Fps { get; init; } = double.NaN;
+
+    /// <summary>Simulated seconds per wall second, for whole runs.</summary>
+    public double Speed { get; init; } = double.NaN;
+
+    /// <summary>Further figures of the scenario, already formatted as <c>key=value</c> pairs.</summary>
+    public string Extra { get; init; } = "";
+
+    public string Line()
+    {
+        var line = $"bench: scenario={Scenario} n={Entities} tick_ms_mean={Format(TickMsMean, "0.000")} tick_ms_p99={Format(TickMsP99, "0.000")} " +
+            $"alloc_bytes_per_tick={Format(AllocBytesPerTick, "0.0")} floor_ratio={Format(FloorRatio, "0.00")}";
+        if (!double.IsNaN(Fps))
+        {
+            line += $" fps={Format(Fps, "0.0")}";
+        }
+
+        if (!double.IsNaN(Speed))
+        {
+            line += $" speed={Format(Speed, "0.0")}";
+        }
+
+        return Extra.Length > 0 ? $"{line} {Extra}" : line;
+    }
+
+    public static string Format(double value, string format) =>
+        double.IsNaN(value) ? "-" : value.ToString(format, CultureInfo.InvariantCulture);
+}
