@@ -15,6 +15,9 @@ public static class MathUtil
     public static readonly Vector3 Up = new(0, 1, 0);
     public static readonly Vector3 Right = new(1, 0, 0);
 
+    // How far from a pure heading (x and z parts of the quaternion) a rotation may lean and still count as upright.
+    private const float UprightTolerance = 1e-4f;
+
     /// <summary>A rotation whose forward axis (+z) points along <paramref name="forward"/> and whose up leans to <paramref name="up"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
@@ -108,6 +111,33 @@ public static class MathUtil
         }
 
         return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+    }
+
+    /// <summary>
+    /// As <see cref="RotateTowards"/> toward <see cref="LookRotation(Vector3)"/> of the ground direction
+    /// (<paramref name="groundDirection"/>.X, 0, .Y), for a rotation that stands upright: then the turn is a
+    /// change of heading alone, with no basis to build and no slerp. A tilted rotation takes the general way.
+    /// </summary>
+    public static Quaternion RotateYawTowards(Quaternion from, Vector2 groundDirection, float maxDegrees)
+    {
+        if (groundDirection.LengthSquared() < 1e-12f)
+        {
+            return from;
+        }
+
+        if (MathF.Abs(from.X) > UprightTolerance || MathF.Abs(from.Z) > UprightTolerance)
+        {
+            return RotateTowards(from, LookRotation(new Vector3(groundDirection.X, 0f, groundDirection.Y)), maxDegrees);
+        }
+
+        // A heading of h turns forward (+z) to (sin h, 0, cos h).
+        var heading = 2f * MathF.Atan2(from.Y, from.W);
+        var target = MathF.Atan2(groundDirection.X, groundDirection.Y);
+        var turn = MathF.IEEERemainder(target - heading, MathF.Tau);
+        var step = MathF.Max(0f, maxDegrees) * Deg2Rad;
+        var yaw = MathF.Abs(turn) <= step ? target : heading + MathF.CopySign(step, turn);
+        var (sin, cos) = MathF.SinCos(yaw * 0.5f);
+        return new Quaternion(0f, sin, 0f, cos);
     }
 
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Math.Clamp(t, 0f, 1f));

@@ -5,7 +5,12 @@ namespace Menagerie.Engine.Core;
 /// <summary>Position, rotation and scale of an entity, relative to its parent, and its place in the hierarchy.</summary>
 public sealed class Transform
 {
+    // Stamps come from one counter that only grows, so the newest change anywhere up the chain is the largest.
+    private static long s_lastStamp;
+    private static int s_hierarchyVersion;
+
     private readonly List<Transform> _children = new();
+    private long _stamp;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -17,12 +22,30 @@ public sealed class Transform
 
     public Entity Entity { get; }
 
+    /// <summary>Changes whenever any transform anywhere changes parent, so what is looked up along the ancestors can be kept until then.</summary>
+    internal static int HierarchyVersion => Volatile.Read(ref s_hierarchyVersion);
+
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>Bumped on every change of this transform or an ancestor's, so caches can tell they are stale.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Changes on every change of this transform or an ancestor's (and on a change of parent), so caches can
+    /// tell they are stale: the latest stamp up the chain, read when asked, so a set never walks the children.
+    /// </summary>
+    public long Version
+    {
+        get
+        {
+            var version = _stamp;
+            for (var ancestor = Parent; ancestor is not null; ancestor = ancestor.Parent)
+            {
+                version = Math.Max(version, ancestor._stamp);
+            }
+
+            return version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -171,6 +194,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Interlocked.Increment(ref s_hierarchyVersion);
 
         if (keepWorld)
         {
@@ -189,12 +213,14 @@ public sealed class Transform
 
     internal void SetParentRaw(Transform? parent)
     {
+        // Only for entities being made: nothing of theirs is in a system yet, so no cache can be stale.
         Parent = parent;
         parent?._children.Add(this);
     }
 
     internal void DetachFromParent()
     {
+        // Only for entities leaving the scene, whose colliders and bodies have left their systems already.
         Parent?._children.Remove(this);
         Parent = null;
     }
@@ -212,14 +238,7 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
-    private void Touch()
-    {
-        Version++;
-        foreach (var child in _children)
-        {
-            child.Touch();
-        }
-    }
+    private void Touch() => _stamp = Interlocked.Increment(ref s_lastStamp);
 
     private static float SafeDivide(float value, float divisor) => MathF.Abs(divisor) < 1e-12f ? 0f : value / divisor;
 }

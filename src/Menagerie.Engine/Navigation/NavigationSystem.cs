@@ -100,8 +100,8 @@ public sealed class NavigationSystem
         var speed = velocity.Length();
         if (agent.UpdateRotation && speed > TurnThreshold * MathF.Max(agent.Speed, 1e-3f))
         {
-            var target = MathUtil.LookRotation(new Vector3(velocity.X, 0f, velocity.Y));
-            transform.Rotation = MathUtil.RotateTowards(transform.Rotation, target, agent.AngularSpeed * seconds);
+            // Agents walk upright on the floor, so turning is a change of heading.
+            transform.Rotation = MathUtil.RotateYawTowards(transform.Rotation, velocity, agent.AngularSpeed * seconds);
         }
     }
 

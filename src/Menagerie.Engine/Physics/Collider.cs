@@ -50,10 +50,10 @@ public abstract class Collider : Component
 
     // What the physics world last computed for this collider (all value fields, reset after cloning).
     internal ColliderShape Shape;
-    internal int SyncedTransformVersion;
+    internal long SyncedTransformVersion;
     internal int SyncedShapeVersion = -1;
     internal int SyncedBodyVersion = -1;
-    internal int SyncedBodyTransformVersion;
+    internal int SyncedHierarchyVersion;
     internal bool HasBody;
     internal bool TriggerNow;
     internal int LayerNow;

@@ -195,13 +195,16 @@ public sealed partial class PhysicsWorld
         collider.LayerNow = layer;
         collider.TriggerNow = collider.IsTrigger;
 
-        var version = transform.Version;
-        if (force || collider.SyncedBodyVersion != _bodyVersion || collider.SyncedBodyTransformVersion != version)
+        // The body is looked for again only when bodies come or go or some entity changes parent, not on every move.
+        var hierarchy = Transform.HierarchyVersion;
+        if (force || collider.SyncedBodyVersion != _bodyVersion || collider.SyncedHierarchyVersion != hierarchy)
         {
             collider.HasBody = FindBody(entity);
             collider.SyncedBodyVersion = _bodyVersion;
-            collider.SyncedBodyTransformVersion = version;
+            collider.SyncedHierarchyVersion = hierarchy;
         }
+
+        var version = transform.Version;
 
         if (!force && collider.SyncedTransformVersion == version && collider.SyncedShapeVersion == collider.ShapeVersion)
         {

@@ -63,4 +63,36 @@ public class MathUtilTests
     [InlineData(5f, -5f, 4f, 1f)]
     public void Move_towards_never_overshoots(float current, float target, float step, float expected) =>
         Assert.Equal(expected, MathUtil.MoveTowards(current, target, step));
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 30f)]
+    [InlineData(0f, 0f, 1f, 1000f)]
+    [InlineData(10f, -1f, 0.2f, 5f)]
+    [InlineData(170f, -0.3f, -1f, 15f)]
+    [InlineData(-120f, 0.7f, 0.7f, 45f)]
+    [InlineData(359f, 0.01f, 1f, 0.5f)]
+    [InlineData(90f, 1f, 0f, 0f)]
+    [InlineData(45f, 0f, -1f, 2f)]
+    public void Turning_an_upright_heading_matches_the_look_rotation_and_slerp(float headingDegrees, float x, float z, float maxDegrees)
+    {
+        var from = MathUtil.Euler(0f, headingDegrees, 0f);
+        var direction = new Vector2(x, z);
+        var general = MathUtil.RotateTowards(from, MathUtil.LookRotation(new Vector3(x, 0f, z)), maxDegrees);
+
+        var turned = MathUtil.RotateYawTowards(from, direction, maxDegrees);
+
+        Assert.True(MathUtil.Angle(general, turned) < 0.05f, $"heading {headingDegrees}: {general} by look and slerp, {turned} by heading");
+        Assert.True(MathF.Abs(turned.X) < 1e-6f && MathF.Abs(turned.Z) < 1e-6f, "the turn keeps the rotation upright");
+    }
+
+    [Fact]
+    public void Turning_a_tilted_rotation_or_toward_no_direction_keeps_the_general_behaviour()
+    {
+        var tilted = MathUtil.Euler(20f, 30f, 0f);
+        var general = MathUtil.RotateTowards(tilted, MathUtil.LookRotation(MathUtil.Right), 10f);
+        Assert.True(MathUtil.Angle(general, MathUtil.RotateYawTowards(tilted, Vector2.UnitX, 10f)) < 1e-3f);
+
+        var still = MathUtil.Euler(0f, 77f, 0f);
+        Assert.Equal(still, MathUtil.RotateYawTowards(still, Vector2.Zero, 10f));
+    }
 }

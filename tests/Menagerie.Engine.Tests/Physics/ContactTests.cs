@@ -78,6 +78,35 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_collider_moved_under_or_away_from_a_body_gains_or_loses_it_at_the_next_step()
+    {
+        var lines = new List<string>();
+        Entity carrier = null!;
+        Entity probe = null!;
+        using var host = new SceneHost(scene =>
+        {
+            carrier = scene.CreateEntity("carrier");
+            carrier.AddComponent<PhysicsBody>();
+            carrier.Transform.Position = new Vector3(50, 0, 0);
+            probe = Put<SphereCollider>(scene, "probe", Vector3.Zero, trigger: true, lines: lines).Entity;
+            Put<SphereCollider>(scene, "gem", new Vector3(0, 0, 0.75f), trigger: true, lines: lines);
+        });
+
+        host.Step(0.1);
+        Assert.Empty(lines);
+
+        // Neither moves: only the hierarchy changes, and with it whether the pair has a body.
+        probe.Transform.SetParent(carrier.Transform);
+        host.Step(0.1);
+        Assert.Equal(new[] { "probe:begin:gem", "gem:begin:probe" }, lines);
+
+        lines.Clear();
+        probe.Transform.SetParent(null);
+        host.Step(0.1);
+        Assert.Equal(new[] { "probe:end:gem", "gem:end:probe" }, lines);
+    }
+
+    [Fact]
     public void Disabling_deactivating_or_destroying_ends_contacts_without_hooks_and_re_enabling_begins_again()
     {
         var lines = new List<string>();

@@ -230,4 +230,37 @@ public class OverlapTests
         Assert.Single(physics.OverlapSphere(new Vector3(40, 0, 41), 0.5f));
         Assert.Empty(physics.OverlapSphere(Vector3.Zero, 1f));
     }
+
+    [Fact]
+    public void A_collider_follows_every_move_of_its_ancestors()
+    {
+        Entity root = null!;
+        Entity middle = null!;
+        SphereCollider part = null!;
+        using var host = new SceneHost(scene =>
+        {
+            root = scene.CreateEntity("root");
+            middle = scene.CreateEntity("middle", root.Transform);
+            part = scene.CreateEntity("part", middle.Transform).AddComponent<SphereCollider>();
+            part.Transform.LocalPosition = new Vector3(0, 0, 1);
+        });
+        var physics = host.Scene.Physics;
+        host.Frame();
+
+        // Each move is of an ancestor only; the part itself is never set.
+        var moves = new (Action Move, Vector3 Expected)[]
+        {
+            (() => root.Transform.Position = new Vector3(40, 0, 0), new Vector3(40, 0, 1)),
+            (() => middle.Transform.LocalRotation = MathUtil.Euler(0, 90, 0), new Vector3(41, 0, 0)),
+            (() => root.Transform.LocalScale = new Vector3(3, 3, 3), new Vector3(43, 0, 0)),
+            (() => middle.Transform.SetParent(null, keepWorld: false), new Vector3(1, 0, 0)),
+        };
+        foreach (var (move, expected) in moves)
+        {
+            move();
+            physics.SyncTransforms();
+            Assert.Equal(new Collider[] { part }, physics.OverlapSphere(expected, 0.1f));
+        }
+    }
 }
+
