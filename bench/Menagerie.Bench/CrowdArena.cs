@@ -1,6 +1,7 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Navigation;
+using Menagerie.Engine.Testing;
 using Menagerie.Game.Arena;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Navigation;
+using Menagerie.Engine.Testing;
 
 namespace Menagerie.Bench;
 

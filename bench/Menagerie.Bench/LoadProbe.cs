@@ -4,6 +4,7 @@ using Menagerie;
 using Menagerie.Autopilot;
 using Menagerie.Desktop;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
 using Menagerie.Game.Flow;
 
 namespace Menagerie.Bench;
