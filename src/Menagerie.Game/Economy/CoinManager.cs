@@ -14,6 +14,9 @@ public sealed class CoinManager : Component
     /// <summary>Raised after every coin change. Static, so it outlives a reload; subscribers leave when hidden.</summary>
     public static event Action UpdateCoinText = () => { };
 
+    /// <summary>How many handlers listen now, beside the built-in empty one; a reload must not leave any behind.</summary>
+    public static int UpdateCoinTextListeners => UpdateCoinText.GetInvocationList().Length - 1;
+
     public int LevelCoin => levelCoin;
 
     public int Multiplier

@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Engine.UI;
 
 namespace Menagerie.Game.Scenes;
 
@@ -23,6 +24,12 @@ public sealed class GameSceneParts
     public Entity ChestPanel { get; set; } = null!;
 
     public Entity Player { get; set; } = null!;
+
+    /// <summary>The experience bar's fill on the HUD; the player's experience sets it.</summary>
+    public Image ExperienceFill { get; set; } = null!;
+
+    /// <summary>The "LEVEL n" label on the experience bar.</summary>
+    public Label LevelText { get; set; } = null!;
 
     public List<Entity> Levels { get; } = new();
 

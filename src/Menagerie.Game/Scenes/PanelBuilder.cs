@@ -23,7 +23,7 @@ public static class PanelBuilder
         parts.Canvas = UiWidgets.ScreenCanvas(scene, UiNames.Canvas);
         var canvas = parts.Canvas.Transform;
         parts.HomePanel = BuildHome(scene, canvas);
-        parts.HudPanel = BuildHud(scene, canvas);
+        parts.HudPanel = BuildHud(scene, canvas, parts);
         parts.LevelCompletePanel = BuildLevelComplete(scene, canvas);
         parts.GameOverPanel = BuildGameOver(scene, canvas);
         parts.ChestPanel = UiWidgets.Panel(scene, UiNames.ChestPanel, canvas);
@@ -57,16 +57,22 @@ public static class PanelBuilder
         return panel;
     }
 
-    private static Entity BuildHud(Scene scene, Transform canvas)
+    private static Entity BuildHud(Scene scene, Transform canvas, GameSceneParts parts)
     {
         var panel = UiWidgets.Panel(scene, UiNames.HudPanel, canvas);
         var hud = panel.AddComponent<HUDPanel>();
+        HudBuilder.Build(scene, panel, hud, parts);
         hud.skillSelect = UiWidgets.Panel(scene, UiNames.SkillSelect, panel.Transform);
         hud.skillSelect.AddComponent<SkillUp>();
         UiWidgets.Backdrop(hud.skillSelect, L.OfferBackdropColor);
         Headline(scene, UiNames.OfferHeadline, hud.skillSelect.Transform, "Get Ready");
         var go = UiWidgets.Button(scene, UiNames.OfferContinue, hud.skillSelect.Transform, L.CentreButton, "Fight", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
-        go.Clicked += hud.CloseSkillSelect;
+        go.Clicked += () =>
+        {
+            hud.skillSelect.SetActive(false);
+            hud.Tip();
+            scene.World.Time.TimeScale = 1f;
+        };
         Hide(panel, hud.skillSelect);
         return panel;
     }

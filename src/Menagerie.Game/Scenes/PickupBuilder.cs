@@ -1,5 +1,7 @@
+using Menagerie.Engine.Animation;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Physics;
+using Menagerie.Game.Feedback;
 using Menagerie.Game.Players;
 
 namespace Menagerie.Game.Scenes;
@@ -12,7 +14,9 @@ public static class PickupBuilder
         var template = scene.CreateTemplate(kind.Name);
         template.Tag = GameTags.PickUp;
         template.Layer = PhysicsLayers.Pickup;
-        template.AddComponent<PickUp>().pickUpType = kind.Type;
+        var pickUp = template.AddComponent<PickUp>();
+        pickUp.pickUpType = kind.Type;
+        pickUp.speed = kind.Speed;
         var trigger = template.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = kind.Radius;
@@ -21,6 +25,20 @@ public static class PickupBuilder
         // A kinematic body lets the pickup report contacts with triggers that carry none (the magnet).
         template.AddComponent<PhysicsBody>().IsKinematic = true;
         ShapeModelBuilder.AddParts(scene, template, kind.Parts);
+
+        // A chest pops open ("State" 1) when the character walks into it.
+        if (kind.Type == PickUpType.SkillUp)
+        {
+            pickUp.animator = template.AddComponent<Animator>();
+        }
+
+        if (kind.Spin != 0)
+        {
+            var spin = template.AddComponent<Rotation>();
+            spin.y = true;
+            spin.speed = kind.Spin;
+        }
+
         return template;
     }
 }

@@ -10,17 +10,17 @@ public static class PickupKinds
     public static readonly PickupKind XpGem = new("Xp Gem", PickUpType.XpUp, Radius: 0.4f, new ShapePart[]
     {
         new(PrimitiveKind.Cube, new(0, 0.3f, 0), new(0.28f), Color.FromHex("#35E0FF"), new(45, 0, 45), Glows: true),
-    });
+    }, Speed: 22f, Spin: 120);
 
     public static readonly PickupKind X2XpGem = new("Double Xp Gem", PickUpType.XpUpX, Radius: 0.45f, new ShapePart[]
     {
         new(PrimitiveKind.Cube, new(0, 0.35f, 0), new(0.4f), Color.FromHex("#FF4FD8"), new(45, 0, 45), Glows: true),
-    });
+    }, Speed: 22f, Spin: 90);
 
     public static readonly PickupKind Coin = new("Coin", PickUpType.Coin, Radius: 0.45f, new ShapePart[]
     {
         new(PrimitiveKind.Cylinder, new(0, 0.4f, 0), new(0.45f, 0.04f, 0.45f), Color.FromHex("#FFC928"), new(90, 0, 0), Glows: true),
-    });
+    }, Speed: 22f, Spin: 180);
 
     public static readonly PickupKind Heal = new("Heal", PickUpType.heal, Radius: 0.7f, new ShapePart[]
     {

@@ -38,7 +38,11 @@ public static class PlayerBuilder
         player.AddComponent<PlayerAttackManager>();
         player.AddComponent<AnimationController>().animator = animator;
         var health = player.AddComponent<PlayerHealth>();
-        player.AddComponent<XPManager>();
+        var xp = player.AddComponent<XPManager>();
+        xp.xpUpRate = T.XpUpRate;
+        xp.text = parts.LevelText;
+        xp.levelUpParticle = EffectBuilder.Burst(scene, EffectKinds.LevelUp);
+        main.fill = parts.ExperienceFill;
         player.AddComponent<PetManager>();
         var walker = player.AddComponent<WalkerController>();
         walker.MoveSpeed = T.MoveSpeed;

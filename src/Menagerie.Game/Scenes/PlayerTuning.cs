@@ -12,6 +12,9 @@ public static class PlayerTuning
 
     // Run stats that skills and pickups change through the player.
     public const int XpUpRateUp = 1;
+
+    /// <summary>What each gem is worth at level 1: ten small gems fill the first bar, the eleventh levels up.</summary>
+    public const int XpUpRate = 10;
     public const int HealRate = 350;
     public const int ArmorUpRate = 5;
 

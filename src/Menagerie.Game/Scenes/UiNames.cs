@@ -34,6 +34,18 @@ public static class UiNames
     public const string SkillSelect = "SkillSelect";
     public const string OfferHeadline = "OfferHeadline";
     public const string OfferContinue = "OfferContinue";
+    public const string ExperienceBar = "ExperienceBar";
+    public const string LevelText = "LevelText";
+    public const string AreaText = "AreaText";
+    public const string NextAreaArrow = "NextAreaArrow";
+    public const string NextAreaText = "NextAreaText";
+    public const string TimeText = "TimeText";
+    public const string HudCoin = "HudCoin";
+    public const string Kills = "Kills";
+    public const string KillIcon = "KillIcon";
+    public const string KillText = "KillText";
+    public const string Tip = "Tip";
+    public const string TipText = "TipText";
 
     public const string LevelCompletePanel = "LevelCompletePanel";
     public const string ContinueButton = "ContinueButton";

@@ -5,10 +5,12 @@ using Menagerie.Engine.Physics;
 using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Arena;
+using Menagerie.Game.Economy;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
 using Menagerie.Game.Scenes;
 using Menagerie.Game.Skills;
+using Menagerie.Game.Tests.Players;
 
 namespace Menagerie.Game.Tests.Arena;
 
@@ -28,16 +30,14 @@ public sealed class ArenaScene : IDisposable
         {
             Scene = scene;
             var flow = scene.CreateEntity("GameFlow");
+            flow.AddComponent<CoinManager>();
             var game = flow.AddComponent<GameManager>();
             var panels = flow.AddComponent<PanelManager>();
             var levels = flow.AddComponent<LevelManager>();
 
             panels.homePanel = scene.CreateEntity(UiNames.HomePanel);
             HudPanel = scene.CreateEntity(UiNames.HudPanel);
-            var skillSelect = scene.CreateEntity(UiNames.SkillSelect);
-            skillSelect.SetActive(false);
-            skillSelect.AddComponent<SkillUp>();
-            HudPanel.AddComponent<HUDPanel>().skillSelect = skillSelect;
+            TestFlow.AddHud<HUDPanel>(scene, HudPanel);
             panels.hudPanel = HudPanel;
             LevelCompletePanel = scene.CreateEntity(UiNames.LevelCompletePanel);
             LevelCompletePanel.SetActive(false);

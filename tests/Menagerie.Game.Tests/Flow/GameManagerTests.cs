@@ -85,7 +85,7 @@ public class GameManagerTests
 
         Assert.True(picks[0].collected && picks[2].collected);
         Assert.False(picks[1].collected);
-        Assert.Same(flow.Game.GetPlayer(), picks[0].target);
+        Assert.Same(flow.Game.GetPlayer(), picks[0].playerTr);
         Assert.Empty(flow.Game.pickUps);
 
         var later = flow.Host.Scene.CreateEntity("Later").AddComponent<PickUp>();

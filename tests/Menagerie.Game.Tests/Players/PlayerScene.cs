@@ -51,6 +51,14 @@ public sealed class PlayerScene : IDisposable
 
     public Image Fill { get; private set; } = null!;
 
+    public const float MagnetRadius = 3f;
+
+    public XPManager Xp { get; private set; } = null!;
+
+    public Image ExperienceFill { get; private set; } = null!;
+
+    public PickUpCollider Magnet { get; private set; } = null!;
+
     public GameTime Time => Host.World.Time;
 
     public IPreferences Preferences => Host.World.Preferences;
@@ -65,7 +73,7 @@ public sealed class PlayerScene : IDisposable
         var panels = Game.panelManager;
         var joystick = TestFlow.AddJoystick(scene, out var canvas);
         HudPanel = scene.CreateEntity(UiNames.HudPanel, canvas.Transform);
-        Hud = HudPanel.AddComponent<RecordingHud>();
+        Hud = TestFlow.AddHud<RecordingHud>(scene, HudPanel);
         GameOverPanel = scene.CreateEntity(UiNames.GameOverPanel, canvas.Transform);
         GameOverPanel.SetActive(false);
         panels.hudPanel = HudPanel;
@@ -81,7 +89,11 @@ public sealed class PlayerScene : IDisposable
         PlayerEntity.AddComponent<PlayerAttackManager>();
         PlayerEntity.AddComponent<AnimationController>().animator = Animator;
         Health = PlayerEntity.AddComponent<PlayerHealth>();
-        PlayerEntity.AddComponent<XPManager>();
+        Xp = PlayerEntity.AddComponent<XPManager>();
+        Xp.text = scene.CreateEntity("LevelText", HudPanel.Transform).AddComponent<Label>();
+        ExperienceFill = scene.CreateEntity("ExperienceFill", HudPanel.Transform).AddComponent<Image>();
+        ExperienceFill.RaycastTarget = false;
+        Player.fill = ExperienceFill;
         PlayerEntity.AddComponent<PetManager>();
         PlayerEntity.AddComponent<WalkerController>();
         WalkerInput = PlayerEntity.AddComponent<PlayerWalkerInput>();
@@ -96,5 +108,18 @@ public sealed class PlayerScene : IDisposable
         Health.text = Percent;
 
         Game.player = PlayerEntity.Transform;
+
+        // The magnet follows the character on its own entity, without the player's tag.
+        var magnet = scene.CreateEntity("Magnet");
+        magnet.AddComponent<PhysicsBody>().IsKinematic = true;
+        var sphere = magnet.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = MagnetRadius;
+        magnet.AddComponent<FollowPosition>().target = PlayerEntity.Transform;
+        Magnet = magnet.AddComponent<PickUpCollider>();
+        Magnet.player = Player;
+        Magnet.rangeUpRate = 2;
+        Magnet.attractPos = PlayerEntity.Transform;
+        Player.pickUpCollider = Magnet;
     }
 }

@@ -3,7 +3,9 @@ using Menagerie.Engine.UI;
 using Menagerie.Game.Economy;
 using Menagerie.Game.Feedback;
 using Menagerie.Game.Flow;
+using Menagerie.Game.Players;
 using Menagerie.Game.Scenes;
+using Menagerie.Game.Skills;
 
 namespace Menagerie.Game.Tests.Players;
 
@@ -22,6 +24,22 @@ public static class TestFlow
         game.panelManager = panels;
         panels.homePanel = scene.CreateEntity(UiNames.HomePanel);
         return game;
+    }
+
+    /// <summary>Gives a HUD its texts, its tip and (unless it has one) a hidden skill-selection panel.</summary>
+    public static T AddHud<T>(Scene scene, Entity panel)
+        where T : HUDPanel, new()
+    {
+        var hud = panel.AddComponent<T>();
+        Label Text(string name) => scene.CreateEntity(name, panel.Transform).AddComponent<Label>();
+        hud.coinText = Text("CoinText");
+        hud.currentLevelText = Text("AreaText");
+        hud.nextLevelText = Text("NextAreaText");
+        hud.tip = scene.CreateEntity("Tip", panel.Transform);
+        hud.skillSelect = scene.CreateEntity("SkillSelect", panel.Transform);
+        hud.skillSelect.AddComponent<SkillUp>();
+        hud.skillSelect.SetActive(false);
+        return hud;
     }
 
     /// <summary>A screen canvas with a full-screen joystick zone.</summary>

@@ -138,7 +138,11 @@ public class PlayerBuilderTests
         game.SetState(GameState.Play);
         game.panelManager.hudPanel.SetActive(true);
         host.Step(2.1);
+        Assert.Equal(0f, host.World.Time.TimeScale);
 
+        // The cards come half a second of real time later, while play stands still.
+        Assert.False(hud.skillSelect.ActiveSelf);
+        host.Step(0.5);
         Assert.True(hud.skillSelect.ActiveSelf);
         Assert.Equal(0f, host.World.Time.TimeScale);
     }
@@ -155,9 +159,12 @@ public class PlayerBuilderTests
                 Parts.Canvas.AddComponent<Canvas>();
                 Parts.HudPanel = scene.CreateEntity(UiNames.HudPanel, Parts.Canvas.Transform);
                 Parts.HudPanel.AddComponent<RectTransform>().Stretch();
-                Parts.HudPanel.AddComponent<RecordingHud>();
+                TestFlow.AddHud<RecordingHud>(scene, Parts.HudPanel);
                 Parts.HudPanel.SetActive(false);
                 Game.panelManager.hudPanel = Parts.HudPanel;
+                Parts.ExperienceFill = scene.CreateEntity(UiNames.BarFill, Parts.HudPanel.Transform).AddComponent<Image>();
+                Parts.ExperienceFill.RaycastTarget = false;
+                Parts.LevelText = scene.CreateEntity(UiNames.LevelText, Parts.HudPanel.Transform).AddComponent<Label>();
                 PlayerBuilder.Build(scene, Parts);
                 Game.player = Parts.Player.Transform;
             });
