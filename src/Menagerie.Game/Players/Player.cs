@@ -43,7 +43,7 @@ public class Player : Component
     public SkillUp skillUp = null!;
 
     /// <summary>The experience bar's fill; the experience component sets it.</summary>
-    public Image fill = null!;
+    public Image? fill;
 
     /// <summary>Hit effect spawned on each hit; it must end itself.</summary>
     public Entity? hurtParticle;

@@ -29,8 +29,8 @@ public class XPManager : Component
     public int level = 1;
     public Entity? levelUpParticle;
 
-    /// <summary>The level label, "LEVEL " and the level.</summary>
-    public Label text = null!;
+    /// <summary>The level label, "LEVEL " and the level; a scene without the HUD may leave it empty.</summary>
+    public Label? text;
 
     public Player player = null!;
 
@@ -55,14 +55,17 @@ public class XPManager : Component
             LevelUp();
         }
 
-        player.fill.FillAmount = 1f / maxXp * experience;
+        if (player.fill is not null)
+        {
+            player.fill.FillAmount = 1f / maxXp * experience;
+        }
     }
 
     public void LevelUp()
     {
         level++;
         experience -= maxXp;
-        text.Text = LevelPrefix + level;
+        ShowLevel();
         maxXp = Threshold(level);
         xpUpRate = Rate(level);
 
@@ -81,7 +84,15 @@ public class XPManager : Component
     {
         player = GetComponent<Player>()!;
         maxXp = FirstThreshold(level);
-        text.Text = LevelPrefix + level;
+        ShowLevel();
+    }
+
+    private void ShowLevel()
+    {
+        if (text is not null)
+        {
+            text.Text = LevelPrefix + level;
+        }
     }
 
     private IEnumerator<Wait> _levelUp()

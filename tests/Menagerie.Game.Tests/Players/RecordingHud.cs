@@ -10,4 +10,21 @@ public sealed class RecordingHud : HUDPanel
     public override void SkillUp(bool start) => Calls.Add((start ? "start" : "level", Time.Time));
 
     public override void Upgrade() => Calls.Add(("chest", Time.Time));
+
+    // Nothing to show: the texts, the tip and the cards are not there.
+    protected override void OnStart()
+    {
+    }
+
+    protected override void OnShown()
+    {
+    }
+
+    protected override void OnHidden()
+    {
+    }
+
+    protected override void OnFrame()
+    {
+    }
 }
