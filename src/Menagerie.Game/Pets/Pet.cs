@@ -62,6 +62,11 @@ public class Pet : Component
     /// <summary>Applies one upgrade: the orbit is rebuilt first, from the stats as they were, then the stage, then the stat.</summary>
     public void Upgrade(UpgradesTypes type)
     {
+        if (GetComponent<PetRotateAround>() is { } orbit)
+        {
+            orbit.StartRoutine(orbit._shoot());
+        }
+
         CheckEvolution();
 
         switch (type)

@@ -5,11 +5,14 @@ using Menagerie.Engine.Navigation;
 using Menagerie.Engine.Physics;
 using Menagerie.Engine.Rendering;
 using Menagerie.Engine.Testing;
+using Menagerie.Engine.UI;
+using Menagerie.Game.Arena;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Pets;
 using Menagerie.Game.Players;
 using Menagerie.Game.Skills;
 using Menagerie.Game.Tests.Players;
+using Menagerie.Game.Weapons;
 
 namespace Menagerie.Game.Tests.Pets;
 
@@ -54,6 +57,8 @@ public sealed class PetScene : IDisposable
     public PlayerAttackManager Attack { get; private set; } = null!;
 
     public PetManager Manager { get; private set; } = null!;
+
+    public Entity LevelCompletePanel { get; private set; } = null!;
 
     public Animator RigAnimator { get; private set; } = null!;
 
@@ -121,6 +126,49 @@ public sealed class PetScene : IDisposable
         SkillImageFor(kind).level += 1;
     }
 
+    /// <summary>A standing enemy with health and armor 0, and its drops; a bare shot template otherwise.</summary>
+    public Entity EnemyTemplate(int health = 1000, bool boss = false)
+    {
+        var template = Scene.CreateTemplate(boss ? "Boss" : "Enemy");
+        template.Tag = GameTags.Enemy;
+        template.AddComponent<NavAgent>();
+        template.AddComponent<PhysicsBody>().IsKinematic = true;
+        template.AddComponent<SphereCollider>().IsTrigger = true;
+        var enemy = template.AddComponent<Enemy>();
+        enemy.XpTemplate = Scene.CreateTemplate("Gem");
+        enemy.X2XpTemplate = enemy.XpTemplate;
+        enemy.coin = enemy.XpTemplate;
+        enemy.XpTemplate.AddComponent<PickUp>();
+        var life = template.AddComponent<EnemyHealth>();
+        life.health = health;
+        life.max = health;
+        var text = Scene.CreateTemplate("DamageText");
+        text.AddComponent<DamageIndicator>().textMesh = text.AddComponent<WorldText>();
+        life.damageText = text;
+        if (boss)
+        {
+            template.AddComponent<Boss>().pet = Upgrades.RandomStruck;
+            var bar = Scene.CreateEntity("HealthBar", template.Transform);
+            life.healthBar = bar.Transform;
+            life.fill = bar.AddComponent<Image>();
+        }
+
+        return template;
+    }
+
+    public EnemyHealth Spawn(Entity template, Vector3 position) =>
+        Scene.Instantiate(template, position, Quaternion.Identity).GetComponent<EnemyHealth>()!;
+
+    /// <summary>A shot template that only stands where it is made; its copies are counted by name.</summary>
+    public Entity ShotTemplate(string name)
+    {
+        var template = Scene.CreateTemplate(name);
+        template.AddComponent<Projectile>();
+        return template;
+    }
+
+    public List<Entity> Named(string name) => Scene.Roots.Where(e => e.Name.StartsWith(name, StringComparison.Ordinal) && !e.IsDestroying).ToList();
+
     public Pet Only() => Assert.Single(Manager.activePets);
 
     public void Dispose() => Host.Dispose();
@@ -155,6 +203,19 @@ public sealed class PetScene : IDisposable
             slot.Transform.LocalPosition = offset;
             Manager.petPositions.Add(slot.Transform);
         }
+
+        // A level that never spawns: each test places its own enemies.
+        var level = scene.CreateEntity("Level").AddComponent<Level>();
+        level.started = true;
+        level.enemyCountToBoss = int.MaxValue;
+        Game.GetComponent<LevelManager>()!.currentLevel = level.Entity;
+        var skillSelect = scene.CreateEntity("SkillSelect", hud.Transform);
+        skillSelect.SetActive(false);
+        skillSelect.AddComponent<SkillUp>();
+        hud.GetComponent<HUDPanel>()!.skillSelect = skillSelect;
+        LevelCompletePanel = scene.CreateEntity("LevelCompletePanel", canvas.Transform);
+        LevelCompletePanel.SetActive(false);
+        Game.panelManager.levelCompletePanel = LevelCompletePanel;
 
         var rig = scene.CreateEntity("PetCameraRig");
         RigAnimator = rig.AddComponent<Animator>();

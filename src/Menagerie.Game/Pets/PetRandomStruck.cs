@@ -1,0 +1,95 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Physics;
+using Menagerie.Game.Flow;
+using Menagerie.Game.Weapons;
+
+namespace Menagerie.Game.Pets;
+
+/// <summary>
+/// Calls down one strike per cycle on a random collider near the pet: above it when the pick is an enemy,
+/// on the pet itself otherwise.
+/// </summary>
+public class PetRandomStruck : Component
+{
+    public const float SearchRadius = 40f;
+
+    /// <summary>Seconds from the attack pose to the strike.</summary>
+    public const float WindUp = 1f;
+
+    /// <summary>Strikes come down from above.</summary>
+    public static readonly Quaternion StrikeRotation = MathUtil.Euler(-90f, 0f, 0f);
+
+    private static readonly Vector3 AboveEnemy = new(0f, 1f, 0f);
+
+    private readonly List<Collider> _nearby = new();
+
+    public Pet pet = null!;
+    public bool started;
+
+    /// <summary>The firing interval of the current cycle, in seconds.</summary>
+    public float attackSpeed;
+
+    public void Shoot() => StartRoutine(_shoot());
+
+    public void SplitShot() => StartRoutine(_splitShot());
+
+    /// <summary>The strike cycle: a strike at every cycle, near enemies or not. Ends for good outside play.</summary>
+    public IEnumerator<Wait> _shoot()
+    {
+        while (GameManager.Instance.CheckState(GameState.Play))
+        {
+            attackSpeed = FiringInterval.Of(pet.attackSpeed, pet.player.GetAttackSpeedUp());
+            SplitShot();
+            yield return Wait.Seconds(attackSpeed);
+        }
+    }
+
+    /// <summary>One strike, a second after the attack pose, whatever the projectile counts.</summary>
+    public IEnumerator<Wait> _splitShot()
+    {
+        pet.animator?.Play(PetShoot.AttackState);
+        yield return Wait.Seconds(WindUp);
+        FireProjectile();
+    }
+
+    public void FireProjectile()
+    {
+        var stage = pet.currentEvolution!;
+        var strike = Scene.Instantiate(stage.projectile!, FindRandomTarget(), StrikeRotation);
+        var projectile = strike.GetComponent<Projectile>()!;
+        projectile.SetDamage(pet.GetDamage());
+        projectile.pet = pet;
+    }
+
+    /// <summary>One unit above a randomly picked collider within 40 units if it is an enemy; else the pet's own spot.</summary>
+    public Vector3 FindRandomTarget()
+    {
+        var here = Transform.Position;
+        var count = Physics.OverlapSphereNonAlloc(here, SearchRadius, _nearby);
+        if (count < 2)
+        {
+            return here;
+        }
+
+        var picked = _nearby[Random.Range(0, count)];
+        return picked.Entity.Tag == GameTags.Enemy ? picked.Entity.Transform.Position + AboveEnemy : here;
+    }
+
+    protected override void OnStart() => pet = GetComponent<Pet>()!;
+
+    protected override void OnFrame()
+    {
+        if (!GameManager.Instance.CheckState(GameState.Play))
+        {
+            return;
+        }
+
+        Transform.LookAt(pet.pos.Position);
+        if (!started)
+        {
+            StartRoutine(_shoot());
+            started = true;
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Game.Flow;
+using Menagerie.Game.Skills;
+using Menagerie.Game.Weapons;
+
+namespace Menagerie.Game.Pets;
+
+/// <summary>
+/// Fires bursts from the current stage's shoot point in the direction the pet faces, whenever an enemy is near.
+/// The pet faces the closest enemy, copies the character's facing (<see cref="lookForward"/>), or, for the random
+/// piercer, its slot. Shots of a burst are spread in time, not in angle.
+/// </summary>
+public class PetShoot : Component
+{
+    public const float SearchRadius = 100f;
+    public const string AttackState = "Attack";
+
+    /// <summary>Seconds from the attack pose to the shot, and from the shot to the next pose.</summary>
+    public const float WindUp = 0.2f;
+    public const float Recover = 0.1f;
+
+    /// <summary>Where the pet looks with no enemy in range.</summary>
+    public static readonly Vector3 NoTarget = new(0f, 0f, 1f);
+
+    public Pet pet = null!;
+    public bool started;
+
+    /// <summary>Copy the character model's facing instead of turning to the closest enemy.</summary>
+    public bool lookForward;
+
+    /// <summary>Shot count of the newest burst; every running burst of this pet stops at it.</summary>
+    public int allSplit;
+
+    /// <summary>The firing interval of the current cycle, in seconds.</summary>
+    public float attackSpeed;
+
+    public void Shoot() => StartRoutine(_shoot());
+
+    public void SplitShot() => StartRoutine(_splitShot());
+
+    /// <summary>The firing cycle: a burst whenever an enemy is near, then the interval. Ends for good outside play.</summary>
+    public IEnumerator<Wait> _shoot()
+    {
+        while (GameManager.Instance.CheckState(GameState.Play))
+        {
+            attackSpeed = FiringInterval.Of(pet.attackSpeed, pet.player.GetAttackSpeedUp());
+            if (NearByEnemy())
+            {
+                SplitShot();
+            }
+
+            yield return Wait.Seconds(attackSpeed);
+        }
+    }
+
+    /// <summary>One burst: each shot 0.2 s after its attack pose, the next pose 0.1 s after the shot.</summary>
+    public IEnumerator<Wait> _splitShot()
+    {
+        // The piercer's count is its own alone; the player's projectile bonus would make it a spray.
+        allSplit = pet.petType == Upgrades.ClosestPenetrate ? pet.split : pet.split + pet.player.GetSplitUp();
+        for (var i = 0; i < allSplit; i++)
+        {
+            pet.animator?.Play(AttackState);
+            yield return Wait.Seconds(WindUp);
+            FireProjectile();
+            yield return Wait.Seconds(Recover);
+        }
+    }
+
+    public void FireProjectile()
+    {
+        var stage = pet.currentEvolution!;
+        var shot = Scene.Instantiate(stage.projectile!, stage.shootPos!.Position, Transform.Rotation);
+        var projectile = shot.GetComponent<Projectile>()!;
+        projectile.SetDamage(pet.GetDamage());
+        projectile.pet = pet;
+    }
+
+    public bool NearByEnemy() => EnemySphere.Any(Physics, Transform.Position, SearchRadius);
+
+    /// <summary>The closest enemy's position (all three coordinates), or <see cref="NoTarget"/>.</summary>
+    public Vector3 FindClosest()
+    {
+        EnemySphere.TryFindClosest(Physics, Transform.Position, SearchRadius, NoTarget, out var closest);
+        return closest;
+    }
+
+    protected override void OnStart() => pet = GetComponent<Pet>()!;
+
+    protected override void OnFrame()
+    {
+        if (!GameManager.Instance.CheckState(GameState.Play))
+        {
+            return;
+        }
+
+        Face();
+        if (!started)
+        {
+            StartRoutine(_shoot());
+            started = true;
+        }
+    }
+
+    private void Face()
+    {
+        if (pet.petType == Upgrades.RandomSlowPenet)
+        {
+            Transform.LookAt(pet.pos.Position);
+        }
+        else if (lookForward)
+        {
+            Transform.Rotation = pet.player.Transform.GetChild(0).Rotation;
+        }
+        else
+        {
+            Transform.LookAt(FindClosest());
+        }
+    }
+}
