@@ -12,6 +12,7 @@ public static class GameSceneBuilder
         GameFlowBuilder.Build(scene, parts);
         PanelBuilder.Build(scene, parts);
         PlayerBuilder.Build(scene, parts);
+        PetBuilder.Build(scene, parts);
         LevelBuilder.Build(scene, parts);
         GroundBuilder.Build(scene, parts);
         GameFlowBuilder.Wire(parts);

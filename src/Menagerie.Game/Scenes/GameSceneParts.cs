@@ -1,5 +1,6 @@
 using Menagerie.Engine.Core;
 using Menagerie.Engine.UI;
+using Menagerie.Game.Skills;
 
 namespace Menagerie.Game.Scenes;
 
@@ -30,6 +31,12 @@ public sealed class GameSceneParts
 
     /// <summary>The "LEVEL n" label on the experience bar.</summary>
     public Label LevelText { get; set; } = null!;
+
+    /// <summary>The description of each skill kind, shared by the offers and the pets that read its level.</summary>
+    public Dictionary<Upgrades, SkillImage> SkillImages { get; } = new();
+
+    /// <summary>The entity that holds the descriptions made by the pet builder, if it made any.</summary>
+    public Entity? SkillImageHolder { get; set; }
 
     public List<Entity> Levels { get; } = new();
 
