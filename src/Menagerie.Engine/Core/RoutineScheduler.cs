@@ -1,3 +1,5 @@
+using Menagerie.Engine.Platform;
+
 namespace Menagerie.Engine.Core;
 
 /// <summary>Runs the scene's timed routines: first step at once, later steps when their wait is over.</summary>
@@ -11,10 +13,13 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _resuming = new();
 
-    internal RoutineScheduler(World world)
+    private readonly FaultLog _faults;
+
+    internal RoutineScheduler(World world, FaultLog faults)
     {
         _world = world;
         _time = world.Time;
+        _faults = faults;
     }
 
     /// <summary>Number of routines still running, for tests and diagnostics.</summary>
@@ -144,7 +149,11 @@ public sealed class RoutineScheduler
         {
             // A faulty routine ends; the frame and every other routine go on.
             routine.Stop();
-            _world.Log.Error($"A routine of {routine.Owner} failed: {exception}");
+            if (_faults.IsFirst(routine.Owner, "A routine of"))
+            {
+                _world.Log.Error($"A routine of {routine.Owner} failed: {exception}");
+            }
+
             return;
         }
         catch

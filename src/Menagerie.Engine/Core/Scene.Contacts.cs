@@ -34,7 +34,11 @@ public sealed partial class Scene
             }
             catch (Exception exception) when (!World.RethrowHookFaults)
             {
-                World.Log.Error($"{(begin ? "ContactBegin" : "ContactEnd")} hook of {component} failed: {exception}");
+                var what = begin ? "ContactBegin hook of" : "ContactEnd hook of";
+                if (HookFaults.IsFirst(component, what))
+                {
+                    World.Log.Error($"{what} {component} failed: {exception}");
+                }
             }
         }
     }

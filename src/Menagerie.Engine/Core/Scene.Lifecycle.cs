@@ -8,6 +8,13 @@ public sealed partial class Scene
 {
     private static readonly ConcurrentDictionary<Type, HookMask> HookMasks = new();
 
+    // Indexed by Hook; constant strings, so counting a repeated fault allocates nothing.
+    private static readonly string[] HookFaultNames =
+    [
+        "Create hook of", "Start hook of", "Frame hook of", "PhysicsStep hook of", "LateFrame hook of",
+        "Shown hook of", "Hidden hook of", "Destroyed hook of",
+    ];
+
     private readonly List<Component> _frameHooks = new();
     private readonly List<Component> _physicsHooks = new();
     private readonly List<Component> _lateHooks = new();
@@ -209,7 +216,12 @@ public sealed partial class Scene
         }
         catch (Exception exception) when (!World.RethrowHookFaults)
         {
-            World.Log.Error($"{hook} hook of {component} failed: {exception}");
+            // Once with its stack; a hook that fails every frame is then only counted.
+            var what = HookFaultNames[(int)hook];
+            if (HookFaults.IsFirst(component, what))
+            {
+                World.Log.Error($"{what} {component} failed: {exception}");
+            }
         }
     }
 
@@ -243,7 +255,7 @@ public sealed partial class Scene
 
     internal void BeginBuild() => IsBuilding = true;
 
-    /// <summary>Removes every entity (hidden then destroy hooks) and ends every routine.</summary>
+    /// <summary>Removes every entity (hidden then destroy hooks), ends every routine and reports how often faulty hooks failed.</summary>
     internal void Unload()
     {
         Routines.StopEverything();
@@ -274,6 +286,8 @@ public sealed partial class Scene
         {
             template.IsAlive = false;
         }
+
+        HookFaults.ReportRepeats();
     }
 
     /// <summary>End of frame: due delayed destroys, then removal of everything destroyed this frame.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Menagerie.Engine.Animation;
 using Menagerie.Engine.Navigation;
 using Menagerie.Engine.Physics;
+using Menagerie.Engine.Platform;
 using Menagerie.Engine.Rendering;
 using Menagerie.Engine.UI;
 
@@ -22,7 +23,8 @@ public sealed partial class Scene
         World = world;
         Name = name;
         BuildIndex = buildIndex;
-        Routines = new RoutineScheduler(world);
+        HookFaults = new FaultLog(world.Log);
+        Routines = new RoutineScheduler(world, HookFaults);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(this);
         Animation = new AnimationSystem(this);
@@ -38,6 +40,9 @@ public sealed partial class Scene
     public int BuildIndex { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Hooks and routines of this scene that failed, each logged once and then counted.</summary>
+    public FaultLog HookFaults { get; }
 
     public PhysicsWorld Physics { get; }
 

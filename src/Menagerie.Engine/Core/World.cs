@@ -18,6 +18,7 @@ public sealed class World : IDisposable
         Analytics = services.Analytics ?? new Analytics(null, Log);
         Haptics = services.Haptics ?? new NoHaptics();
         Random = services.Random ?? RandomSource.FromClock();
+        Faults = new FaultLog(Log);
         Scenes = new SceneManager(this);
     }
 
@@ -36,6 +37,9 @@ public sealed class World : IDisposable
     public IAnalytics Analytics { get; }
 
     public IHaptics Haptics { get; }
+
+    /// <summary>Faults that outlive a scene load (a disk that stays unwritable, an odd saved value): each is reported once per launch.</summary>
+    public FaultLog Faults { get; }
 
     public SceneManager Scenes { get; }
 
