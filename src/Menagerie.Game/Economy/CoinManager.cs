@@ -25,11 +25,12 @@ public sealed class CoinManager : Component
         set => multiplier = value;
     }
 
-    public int GetTotalCoin() => Preferences.GetInt(CoinKey, PreferenceKeys.CoinDefault);
+    /// <summary>The saved balance; a negative one (an edited save) counts as 0.</summary>
+    public int GetTotalCoin() => StoredValues.Read(World, CoinKey, PreferenceKeys.CoinDefault, lowest: 0);
 
     /// <summary>
     /// With <paramref name="increase"/> the run count grows, otherwise the balance shrinks by <paramref name="coin"/>;
-    /// then with <paramref name="save"/> the balance grows by it. No bound applies.
+    /// then with <paramref name="save"/> the balance grows by it. The balance stays within 0 and the integer limit.
     /// </summary>
     public void UpdateCoin(int coin, bool increase, bool save)
     {
@@ -39,12 +40,13 @@ public sealed class CoinManager : Component
         }
         else
         {
-            Preferences.SetInt(CoinKey, GetTotalCoin() - coin);
+            // Never below zero: a negative balance is one the game would refuse to read back.
+            Preferences.SetInt(CoinKey, Math.Max(0, StoredValues.Add(GetTotalCoin(), -(long)coin)));
         }
 
         if (save)
         {
-            Preferences.SetInt(CoinKey, GetTotalCoin() + coin);
+            Preferences.SetInt(CoinKey, StoredValues.Add(GetTotalCoin(), coin));
         }
 
         RaiseUpdateCoinText();

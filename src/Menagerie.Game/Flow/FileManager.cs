@@ -3,7 +3,7 @@ using Menagerie.Engine.Core;
 
 namespace Menagerie.Game.Flow;
 
-/// <summary>Makes sure the empty save-marker file exists in the data folder.</summary>
+/// <summary>Makes sure the empty save-marker file exists in the data folder. Nothing depends on it: a failure is logged once and play goes on.</summary>
 public sealed class FileManager : Component
 {
     public string dataPath = "/file.data";
@@ -27,7 +27,7 @@ public sealed class FileManager : Component
         }
         catch (Exception exception) when (IsFileError(exception))
         {
-            Log.Error($"Could not delete the save marker {path}: {exception.Message}");
+            Report(path, $"Could not delete the save marker {path}: {exception.Message}");
         }
     }
 
@@ -53,7 +53,16 @@ public sealed class FileManager : Component
         }
         catch (Exception exception) when (IsFileError(exception))
         {
-            Log.Error($"Could not {verb} the save marker {path}: {exception.Message}");
+            Report(path, $"Could not {verb} the save marker {path}: {exception.Message}");
+        }
+    }
+
+    /// <summary>Once per launch: a disk that refuses the marker refuses it again at every replay.</summary>
+    private void Report(string path, string message)
+    {
+        if (World.Faults.IsFirst(path, "save marker"))
+        {
+            Log.Error(message);
         }
     }
 

@@ -27,7 +27,8 @@ public sealed class LevelManager : Component
 
     public bool IsBonusLevel => isBonusLevel;
 
-    public int GetLevel() => Preferences.GetInt(LevelKey, LevelDefault);
+    /// <summary>The saved level number; one below 1 (an edited save) plays as level 1.</summary>
+    public int GetLevel() => StoredValues.Read(World, LevelKey, LevelDefault, lowest: 1);
 
     public void LevelUp(bool state) => Preferences.SetInt(LevelUpKey, state ? 1 : 0);
 
@@ -51,19 +52,19 @@ public sealed class LevelManager : Component
     {
         if (!isBonusLevel)
         {
-            var level = GetLevel() + 1;
+            var level = StoredValues.Add(GetLevel(), 1);
             Preferences.SetInt(LevelKey, level);
-            var index = level > levels.Count ? GenerateRandomIndex() : GetLevelIndex() + 1;
+            var index = level > levels.Count ? GenerateRandomIndex() : StoredValues.Add(GetLevelIndex(), 1);
             Preferences.SetInt(LevelIndexKey, index);
         }
 
-        Preferences.SetInt(SessionKey, GetSession() + 1);
+        Preferences.SetInt(SessionKey, StoredValues.Add(GetSession(), 1));
         LevelUp(true);
     }
 
     protected override void OnStart() => SpawnLevel();
 
-    private int GetSession() => Preferences.GetInt(SessionKey, SessionDefault);
+    private int GetSession() => StoredValues.Read(World, SessionKey, SessionDefault, lowest: 1);
 
     private int GetLevelIndex() => Preferences.GetInt(LevelIndexKey, LevelIndexDefault);
 
@@ -89,16 +90,8 @@ public sealed class LevelManager : Component
             return Random.Range(0, bonusLevels.Count);
         }
 
-        var stored = GetLevelIndex();
-        if (stored >= 0 && stored < levels.Count)
-        {
-            return stored;
-        }
-
         // A save from a game with a different level list: play the nearest level rather than fail every start.
-        var index = Math.Clamp(stored, 0, levels.Count - 1);
-        Log.Warning($"The saved level index {stored} is outside the {levels.Count} levels; playing level index {index}.");
-        return index;
+        return StoredValues.Sound(World, $"level index ({LevelIndexKey}, for {levels.Count} levels)", GetLevelIndex(), 0, levels.Count - 1);
     }
 
     /// <summary>A random regular index from randomIndex up, never the one just played.</summary>

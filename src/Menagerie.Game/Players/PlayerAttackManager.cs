@@ -24,7 +24,7 @@ public class PlayerAttackManager : Component
 
     public void DamageUp() => damageUp += 10;
 
-    public void UpdateStartDamageUp() => startDamageUp = Preferences.GetInt(StartDamageUpKey, PreferenceKeys.StartDamageUpDefault);
+    public void UpdateStartDamageUp() => startDamageUp = ReadStartDamageUp();
 
     public void AttackSpeedUp() => attackSpeedUp += 5.0f;
 
@@ -33,7 +33,10 @@ public class PlayerAttackManager : Component
     public float GetAttackSpeedUp() => attackSpeedUp;
 
     /// <summary>The stored start damage (read at every call, so a purchase counts at once) plus the run bonus.</summary>
-    public int GetDamageUp() => Preferences.GetInt(StartDamageUpKey, PreferenceKeys.StartDamageUpDefault) + damageUp;
+    public int GetDamageUp() => StoredValues.Add(ReadStartDamageUp(), damageUp);
+
+    /// <summary>The bought damage bonus; a negative one (an edited save) counts as none.</summary>
+    private int ReadStartDamageUp() => StoredValues.Read(World, StartDamageUpKey, PreferenceKeys.StartDamageUpDefault, lowest: 0);
 
     public int GetSplitUp() => split;
 

@@ -45,9 +45,11 @@ public class PlayerHealth : Component
 
     public void DoDamage(int damage)
     {
-        health = health + armor - damage;
+        // In 64 bits: a save may put health or armor near the integer limits, and a wrapped sum would kill or revive.
+        var hit = (long)health + armor - damage;
+        health = StoredValues.Limit(hit);
 
-        if (health <= 0 && GameManager.IsInState(GameState.Play) && GameManager.TryGet(out var game))
+        if (hit <= 0 && GameManager.IsInState(GameState.Play) && GameManager.TryGet(out var game))
         {
             GetComponent<AnimationController>()!.ChangeAnimation(AnimationController.DeathState);
             GetComponent<PhysicsBody>()!.Velocity = Vector3.Zero;
@@ -59,12 +61,12 @@ public class PlayerHealth : Component
         health = Math.Clamp(health, min, max);
     }
 
-    public void Heal(int heal) => health = Math.Clamp(health + heal, min, max);
+    public void Heal(int heal) => health = Math.Clamp(StoredValues.Add(health, heal), min, max);
 
-    public void armorUp(int armorUp) => armor += armorUp;
+    public void armorUp(int armorUp) => armor = StoredValues.Add(armor, armorUp);
 
     /// <summary>Raises the maximum by <paramref name="healthUp"/> percent, truncated; current health stays.</summary>
-    public void MaxHealthUp(int healthUp) => max += (int)(max / 100f * healthUp);
+    public void MaxHealthUp(int healthUp) => max = StoredValues.Add(max, (long)(max / 100f * healthUp));
 
     /// <summary>Applies the stored start values again at once, after a start-health purchase.</summary>
     public void MaxHealthUpPerma() => ApplyStartHealth();
@@ -81,7 +83,7 @@ public class PlayerHealth : Component
 
     protected override void OnStart()
     {
-        armor = Preferences.GetInt(StartArmorKey, DefaultStartArmor);
+        ReadStartArmor();
         ApplyStartHealth();
     }
 
@@ -103,7 +105,7 @@ public class PlayerHealth : Component
         {
             Preferences.SetInt(StartArmorKey, DeveloperStartArmor);
             Preferences.SetInt(StartHealthKey, DeveloperStartHealth);
-            armor = Preferences.GetInt(StartArmorKey, DefaultStartArmor);
+            ReadStartArmor();
             ApplyStartHealth();
         }
 
@@ -118,9 +120,14 @@ public class PlayerHealth : Component
         yield return Wait.Seconds(3f);
     }
 
+    /// <summary>Armor never starts below 0: a save with less would make every hit cost more than it deals.</summary>
+    private void ReadStartArmor() => armor = StoredValues.Read(World, StartArmorKey, DefaultStartArmor, lowest: 0);
+
+    /// <summary>Health and maximum from the saved base and bonus; a sum of 0 or less, or past the integer limit, starts at the nearest playable value.</summary>
     private void ApplyStartHealth()
     {
-        max = Preferences.GetInt(StartHealthKey, DefaultStartHealth) + Preferences.GetInt(StartHealthUpKey, PreferenceKeys.StartHealthUpDefault);
+        var sum = (long)Preferences.GetInt(StartHealthKey, DefaultStartHealth) + Preferences.GetInt(StartHealthUpKey, PreferenceKeys.StartHealthUpDefault);
+        max = StoredValues.Sound(World, $"start health ({StartHealthKey} + {StartHealthUpKey})", sum, lowest: 1);
         health = max;
     }
 

@@ -33,9 +33,9 @@ public class CoinTests
             coins.UpdateCoin(1, true, false);
             Assert.Equal((2, 1), (coins.LevelCoin, coins.GetTotalCoin()));
 
-            // A purchase: the balance only, and nothing stops it going below zero.
+            // A purchase: the balance only, which stops at zero.
             coins.UpdateCoin(5, false, false);
-            Assert.Equal((2, -4), (coins.LevelCoin, coins.GetTotalCoin()));
+            Assert.Equal((2, 0), (coins.LevelCoin, coins.GetTotalCoin()));
             Assert.Equal(3, raised);
             Assert.Equal(1, coins.Multiplier);
         }

@@ -25,15 +25,18 @@ public class FileManagerTests
     }
 
     [Fact]
-    public void A_file_error_is_logged_at_error_level_and_the_game_goes_on()
+    public void A_file_error_is_logged_once_at_error_level_and_the_game_goes_on()
     {
         var missing = Path.Combine(Path.GetTempPath(), $"menagerie-missing-{Guid.NewGuid():N}");
         using var flow = new FlowScene(dataDir: missing);
 
         flow.Host.StepFrames(2);
+        flow.Replay();
+        flow.Replay();
 
+        // Reported once for the launch, not again at every replay.
         Assert.Single(flow.Host.Log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("file.data"));
-        Assert.True(flow.Panels.homePanel.ActiveSelf);
+        flow.Host.RunUntil(() => flow.Panels.homePanel.ActiveSelf, timeoutSeconds: 2);
         Assert.False(Directory.Exists(missing));
     }
 }
