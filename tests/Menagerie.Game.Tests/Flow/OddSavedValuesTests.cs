@@ -69,9 +69,10 @@ public class OddSavedValuesTests
             var warnings = host.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
             Assert.True(odd.Warnings == warnings.Count, string.Join("\n", warnings));
             Assert.All(warnings, w => Assert.Contains("The saved ", w));
-            foreach (var (key, value) in odd.Saved.Where(s => s.Key is not PreferenceKeys.LevelUp))
+            // Every load clears the level-up flag and selects the first skin: those keys the game writes itself.
+            foreach (var (key, value) in odd.Saved.Where(s => s.Key is not (PreferenceKeys.LevelUp or PreferenceKeys.SkinIndex)))
             {
-                Assert.Equal(value, saved.GetInt(key));
+                Assert.True(value == saved.GetInt(key), $"{key} became {saved.GetInt(key)}");
             }
         }
         finally
