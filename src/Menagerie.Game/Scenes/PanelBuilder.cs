@@ -26,8 +26,7 @@ public static class PanelBuilder
         parts.HudPanel = BuildHud(scene, canvas, parts);
         parts.LevelCompletePanel = BuildLevelComplete(scene, canvas);
         parts.GameOverPanel = BuildGameOver(scene, canvas);
-        parts.ChestPanel = UiWidgets.Panel(scene, UiNames.ChestPanel, canvas);
-        parts.ChestPanel.SetActive(false);
+        parts.ChestPanel = ChestPanelBuilder.Build(scene, canvas);
     }
 
     private static Entity BuildHome(Scene scene, Transform canvas)

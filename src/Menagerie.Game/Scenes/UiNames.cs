@@ -55,6 +55,20 @@ public static class UiNames
     public const string ReplayButton = "ReplayButton";
 
     public const string ChestPanel = "ChestPanel";
+    public const string ChestPicture = "ChestPicture";
+    public const string PrizeContainer = "Prizes";
+    public const string NormalPrize = "NormalPrize";
+    public const string BestPrize = "BestPrize";
+    public const string PrizeIcon = "PrizeIcon";
+    public const string PrizeText = "PrizeText";
+    public const string Keys = "Keys";
+    public const string MoreKeysButton = "MoreKeysButton";
+    public const string MoreKeysCaption = "MoreKeysCaption";
+    public const string NoThanksButton = "NoThanksButton";
+
+    /// <summary>A reward screen's flying coin and the spreader that sends a burst of them.</summary>
+    public const string FlyingCoin = "FlyingCoin";
+    public const string Spreader = "Spreader";
 
     public const string LoadingBar = "LoadingBar";
 
@@ -66,6 +80,12 @@ public static class UiNames
 
     /// <summary>The button that selects skin <paramref name="index"/> on the home screen.</summary>
     public static string SkinButton(int index) => "Skin" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Chest <paramref name="index"/> of the chest screen, in the order its button passes.</summary>
+    public static string Chest(int index) => "Chest" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Key icon <paramref name="index"/> of the chest screen; keys are used from the last to the first.</summary>
+    public static string Key(int index) => "Key" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The text entity inside a button.</summary>
     public const string Caption = "Caption";

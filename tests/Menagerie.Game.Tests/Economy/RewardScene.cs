@@ -2,6 +2,7 @@ using Menagerie.Engine.Core;
 using Menagerie.Engine.Platform;
 using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
+using Menagerie.Game.Economy;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Scenes;
 
@@ -41,6 +42,25 @@ internal sealed class RewardScene : IDisposable
         where T : class => Find(panel, name).GetComponent<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}.");
 
     public void Click(Panels panel, string name) => Find<Button>(panel, name).Click();
+
+    /// <summary>Puts a chest screen of <paramref name="chests"/> chests in place of the scene's own; <paramref name="tune"/> may change it before it starts.</summary>
+    public ChestPanel UseChestPanel(int chests, Action<ChestPanel>? tune = null)
+    {
+        var canvas = Panel(Panels.HomePanel).Transform.Parent!;
+        var entity = ChestPanelBuilder.Build(Host.Scene, canvas, chests);
+        Game.panelManager.chestPanel = entity;
+        var panel = entity.GetComponent<ChestPanel>()!;
+        tune?.Invoke(panel);
+        return panel;
+    }
+
+    /// <summary>Shows the chest screen and lets its start hook place the prizes.</summary>
+    public ChestPanel OpenChests()
+    {
+        Game.panelManager.ChangeState(Panels.ChestPanel, true, 0);
+        Host.StepFrames(2);
+        return Panel(Panels.ChestPanel).GetComponent<ChestPanel>()!;
+    }
 
     /// <summary>Lets the home panel reveal everything it shows.</summary>
     public void RevealHome() => Host.Step(1);
