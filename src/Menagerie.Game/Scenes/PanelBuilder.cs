@@ -24,7 +24,7 @@ public static class PanelBuilder
         var canvas = parts.Canvas.Transform;
         parts.HomePanel = BuildHome(scene, canvas);
         parts.HudPanel = BuildHud(scene, canvas, parts);
-        parts.LevelCompletePanel = BuildLevelComplete(scene, canvas);
+        parts.LevelCompletePanel = LevelCompleteBuilder.Build(scene, canvas);
         parts.GameOverPanel = BuildGameOver(scene, canvas);
         parts.ChestPanel = ChestPanelBuilder.Build(scene, canvas);
     }
@@ -73,17 +73,6 @@ public static class PanelBuilder
             scene.World.Time.TimeScale = 1f;
         };
         Hide(panel, hud.skillSelect);
-        return panel;
-    }
-
-    private static Entity BuildLevelComplete(Scene scene, Transform canvas)
-    {
-        var panel = UiWidgets.Panel(scene, UiNames.LevelCompletePanel, canvas);
-        UiWidgets.Backdrop(panel, L.Backdrop);
-        Headline(scene, UiNames.Headline, panel.Transform, "Level Complete");
-        var next = UiWidgets.Button(scene, UiNames.ContinueButton, panel.Transform, L.CentreButton, "Continue", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
-        next.Clicked += panel.AddComponent<LevelCompletePanel>().Earn;
-        Hide(panel);
         return panel;
     }
 

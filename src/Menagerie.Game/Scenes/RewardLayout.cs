@@ -27,6 +27,13 @@ public static class RewardLayout
     public static readonly UiBox ChestButtonIcon = UiBox.At(0f, 0.5f, 30, 0, 96, 96);
     public static readonly UiBox ChestButtonCaption = UiBox.At(1f, 0.5f, -20, 0, 400, 120);
 
+    // Level complete: the headline and the button as on the game-over screen, the run's coins between them.
+    public static readonly UiBox RunCoins = UiBox.At(0.5f, 0.5f, 0, 10, 600, 170);
+    public static readonly UiBox RunCoinIcon = UiBox.At(0f, 0.5f, 60, 0, 140, 140);
+    public static readonly UiBox RunCoinText = UiBox.At(1f, 0.5f, -20, 0, 380, 160);
+    public static readonly UiBox RunCoinSpreader = UiBox.At(0.5f, 0.5f, 0, 0, 10, 10);
+    public const float RunCoinFontSize = 130f;
+
     public const float UpgradeTitleFontSize = 54f;
     public const float UpgradeEffectFontSize = 86f;
     public const float UpgradePriceFontSize = 56f;

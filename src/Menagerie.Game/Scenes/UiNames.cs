@@ -49,6 +49,8 @@ public static class UiNames
 
     public const string LevelCompletePanel = "LevelCompletePanel";
     public const string ContinueButton = "ContinueButton";
+    public const string RunCoins = "RunCoins";
+    public const string RunCoinText = "RunCoinText";
 
     public const string GameOverPanel = "GameOverPanel";
     public const string TryAgain = "TryAgain";

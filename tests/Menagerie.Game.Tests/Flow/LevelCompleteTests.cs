@@ -28,6 +28,8 @@ public class LevelCompleteTests
             Assert.Equal((2, 1, 2, 1), (preferences.GetInt("Level"), preferences.GetInt("LevelIndex"), preferences.GetInt("Session"), preferences.GetInt("LevelUp")));
             Assert.Contains(host.Reports, report => report.Name == "level_completed");
 
+            // The button shows a second after the panel.
+            host.Step(1);
             game.panelManager.levelCompletePanel.FindChild(UiNames.ContinueButton)!.GetComponent<Button>()!.Click();
             host.Frame();
             host.Frame();
