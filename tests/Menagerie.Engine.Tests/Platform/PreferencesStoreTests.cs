@@ -308,6 +308,38 @@ public class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_hits_a_full_disk_leaves_the_main_file_and_no_temporary_file_behind()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+
+        File.WriteAllText(MainFile, "{\"coins\": 1}");
+        var mainDuringRetry = 0;
+        using (var store = Open(step =>
+        {
+            if (step == SaveStep.TempWritten)
+            {
+                mainDuringRetry = ReadValues(MainFile)["coins"];
+            }
+        }))
+        {
+            // The first save's temporary file lands on a device that answers every write with "no space left".
+            File.CreateSymbolicLink(TempFile, "/dev/full");
+            store.SetInt("coins", 2);
+            store.EndFrame();
+            store.Flush(); // fails, and the retry quitting makes finds a clean folder
+        }
+
+        Assert.Single(Lines(LogLevel.Error), m => m.Contains("could not save") && m.Contains("No space left on device"));
+        Assert.Equal(1, mainDuringRetry);
+        Assert.Equal(2, ReadValues(MainFile)["coins"]);
+        Assert.Equal(1, ReadValues(BackupFile)["coins"]);
+        Assert.Equal(new[] { "preferences.json", "preferences.json.bak" }, FolderEntries(_folder.Path));
+    }
+
+    [Fact]
     public void A_kill_between_any_two_steps_of_a_save_leaves_the_main_file_and_a_backup_readable()
     {
         // Each step's folder is copied as a kill at that instant would leave it; the last save's
