@@ -275,6 +275,27 @@ public class PetBehaviourTests
         Assert.True(target.health <= health - 50, $"{health} -> {target.health}");
     }
 
+    [Fact]
+    public void A_boss_the_area_pulse_kills_after_game_over_leaves_the_run_lost()
+    {
+        using var scene = new PetScene(s => s.PetTemplate(Upgrades.Aoe, t => t.AddComponent<PetAOE>()));
+        scene.Manager.AddPet(Upgrades.Aoe);
+        var pet = scene.Only();
+        pet.damage = 50;
+        scene.Play();
+        scene.Host.Frame();
+        scene.Game.SetState(GameState.GameOver);
+
+        var boss = scene.Spawn(scene.EnemyTemplate(health: 100, boss: true), pet.Transform.Position + new Vector3(1f, 0f, 0f));
+        boss.GetComponent<Engine.Navigation.NavAgent>()!.Enabled = false;
+        scene.Host.RunUntil(() => !boss.IsAlive, 3);
+        scene.Host.Step(1.5);
+
+        Assert.True(scene.Game.CheckState(GameState.GameOver));
+        Assert.False(scene.LevelCompletePanel.ActiveSelf);
+        Assert.False(scene.Host.World.Preferences.HasKey(PreferenceKeys.PetUnlock(Upgrades.RandomStruck)));
+    }
+
     private static PetScene ShooterScene(Upgrades kind, int split, float attackSpeed)
     {
         var scene = new PetScene(s => s.PetTemplate(kind, t => t.AddComponent<PetShoot>(), s.ShotTemplate("Shot")));
