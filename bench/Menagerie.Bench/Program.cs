@@ -16,6 +16,7 @@ IScenario[] scenarios =
     new RunBenchmark(),
     new CrowdRenderBenchmark(),
     new LoadBenchmark(),
+    new CombatBenchmark(),
 };
 
 var quick = args.Contains("--quick");

@@ -36,9 +36,10 @@ public static class PetKinds
     private static readonly EffectKind SparkHit = new("Spark Hit", Count: 6, Color.FromHex("#FFF59D"), Speed: 3.5f, Size: 0.18f, Lifetime: 0.3f);
     private static readonly EffectKind Blast = new("Blast", Count: 22, Color.FromHex("#FF8A3D"), Speed: 7f, Size: 0.45f, Lifetime: 0.5f);
     private static readonly EffectKind BigBlast = new("Big Blast", Count: 34, Color.FromHex("#FFB74D"), Speed: 9f, Size: 0.6f, Lifetime: 0.6f);
-    private static readonly EffectKind BoltHit = new("Bolt Hit", Count: 6, Color.FromHex("#80DEEA"), Speed: 4f, Size: 0.2f, Lifetime: 0.3f);
     private static readonly EffectKind SlimeHit = new("Spit Hit", Count: 14, Color.FromHex("#9CCC65"), Speed: 5f, Size: 0.35f, Lifetime: 0.4f);
-    private static readonly EffectKind JellyHit = new("Jelly Hit", Count: 5, Color.FromHex("#F48FB1"), Speed: 3f, Size: 0.2f, Lifetime: 0.3f);
+
+    // Piercing shots carry no burst of their own: each enemy they pass already bursts where it is hurt, and a
+    // second burst per contact doubled the entities a crowd fight makes.
 
     public static readonly PetKind Pup = new(Upgrades.Closestbullet, "Pebble Pup", PetBehaviour.Shoot,
         AttackSpeed: 9.2f, Damage: 20, Split: 0, Range: 0f, UpgradeSpeed: 0,
@@ -115,7 +116,7 @@ public static class PetKinds
             new[] { new Color(0.96f, 0.56f, 0.74f, 0.85f), new Color(0.5f, 0.6f, 1f, 0.85f), new Color(1f, 0.85f, 0.4f, 0.9f) },
             new ShapePart[] { new(PrimitiveKind.Sphere, new(0f, 1.0f, 0f), new(0.42f, 0.32f, 0.42f), White, Glows: true) },
             Crown(1.35f),
-            stage => new ShotLook(ShotKind.RandomPenetrate, Speed: 7f, Radius: 0.55f, Orb(Shade("#F8BBD0", "#9FA8DA", "#FFE082", stage), 0.5f + (0.12f * stage), glow: true), JellyHit)));
+            stage => new ShotLook(ShotKind.RandomPenetrate, Speed: 7f, Radius: 0.55f, Orb(Shade("#F8BBD0", "#9FA8DA", "#FFE082", stage), 0.5f + (0.12f * stage), glow: true), Hit: null)));
 
     public static readonly PetKind Cloud = new(Upgrades.RandomStruck, "Storm Puff", PetBehaviour.RandomStruck,
         AttackSpeed: 8.5f, Damage: 40, Split: 0, Range: 0f, UpgradeSpeed: 0,
@@ -211,7 +212,7 @@ public static class PetKinds
             new[] { Color.FromHex("#64B5F6"), Color.FromHex("#1E88E5"), Color.FromHex("#311B92") },
             new ShapePart[] { new(PrimitiveKind.Sphere, new(0f, 0.82f, 0f), new(0.12f, 0.25f, 0.35f), Color.FromHex("#0D47A1")) },
             Crown(0.95f),
-            stage => new ShotLook(ShotKind.ClosestPenetrate, Speed: 22f, Radius: 0.35f, Lance(Shade("#80DEEA", "#4FC3F7", "#B388FF", stage), 1f + (0.25f * stage)), BoltHit)));
+            stage => new ShotLook(ShotKind.ClosestPenetrate, Speed: 22f, Radius: 0.35f, Lance(Shade("#80DEEA", "#4FC3F7", "#B388FF", stage), 1f + (0.25f * stage)), Hit: null)));
 
     public static IReadOnlyList<PetKind> All { get; } = new[] { Mushroom, Beetle, Owl, Hawk, Pup, Narwhal, Frog, Jelly, Cloud };
 
