@@ -2,27 +2,48 @@ using System.Diagnostics;
 using System.Globalization;
 using Menagerie.Autopilot;
 using Menagerie.Engine.Core;
+using Menagerie.Game.Flow;
 
 namespace Menagerie.Headless;
 
-/// <summary>Plays without a window at a fixed 1/60 s frame, printing a line per finished run and a summary.</summary>
+/// <summary>
+/// Plays without a window at a fixed 1/60 s frame, printing a line per run and a summary. A session
+/// ends when its seconds are played, its runs are done, or a quit is asked for; a run still going
+/// then is reported unfinished.
+/// </summary>
 public static class HeadlessRunner
 {
-    /// <summary>Simulated seconds a session of <c>--runs N</c> allows each run when no <c>--seconds</c> is given.</summary>
+    /// <summary>
+    /// Simulated seconds each run of a <c>--runs N</c> session may last: a run that reaches it is
+    /// reported unfinished and the next run starts, so a pilot that never dies cannot hold up the rest.
+    /// </summary>
     public const double MaxSecondsPerRun = 1800;
 
-    public static int Run(CommandLineOptions options, World world, TextWriter output)
+    /// <summary>Simulated seconds a <c>--runs N</c> session allows each run beyond its play: the home screen, the end panels, the reload.</summary>
+    public const double MaxSecondsBetweenRuns = 120;
+
+    /// <summary>Plays the session; <paramref name="quitRequested"/> is asked between frames (a signal, a test).</summary>
+    public static int Run(CommandLineOptions options, World world, TextWriter output, Func<bool>? quitRequested = null) =>
+        Run(options, world, output, quitRequested, MaxSecondsPerRun);
+
+    internal static int Run(CommandLineOptions options, World world, TextWriter output, Func<bool>? quitRequested, double maxSecondsPerRun)
     {
         var clock = Stopwatch.StartNew();
         var pilot = options.Bot ? new Pilot(world) : null;
         var tracker = new RunTracker();
-        // Runs alone could go on for ever against a pilot that never dies; give each a generous span.
-        var limit = options.Seconds ?? (options.Runs!.Value * MaxSecondsPerRun);
+        var limit = options.Seconds ?? (options.Runs!.Value * (maxSecondsPerRun + MaxSecondsBetweenRuns));
         var simulated = 0.0;
-        var finished = 0;
-        var won = 0;
+        var reported = 0;
+        var counts = new int[Enum.GetValues<RunOutcome>().Length];
 
-        while (simulated < limit && (options.Runs is null || finished < options.Runs))
+        void Report(RunResult result)
+        {
+            reported++;
+            counts[(int)result.Outcome]++;
+            output.WriteLine(result.Describe(reported));
+        }
+
+        while (simulated < limit && (options.Runs is null || reported < options.Runs) && quitRequested?.Invoke() != true)
         {
             pilot?.BeforeFrame();
             world.Tick(GameTime.HeadlessFrameSeconds);
@@ -30,20 +51,27 @@ public static class HeadlessRunner
 
             if (tracker.Observe(world) is { } result)
             {
-                finished++;
-                if (result.Won)
-                {
-                    won++;
-                }
-
-                output.WriteLine(result.Describe(finished));
+                Report(result);
             }
+            else if (options.Runs is not null && tracker.RunSeconds(world) >= maxSecondsPerRun && tracker.Cut(world) is { } cut)
+            {
+                Report(cut);
+                if (GameManager.TryGet(out var game))
+                {
+                    game.SetState(GameState.Replay);
+                }
+            }
+        }
+
+        if (tracker.Cut(world) is { } open)
+        {
+            Report(open);
         }
 
         var wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"summary: runs={finished} won={won} lost={finished - won} sim_seconds={simulated:0.00} wall_seconds={wall:0.00} speed={simulated / wall:0.0}"));
+            $"summary: runs={reported} won={counts[(int)RunOutcome.Won]} lost={counts[(int)RunOutcome.Lost]} unfinished={counts[(int)RunOutcome.Unfinished]} sim_seconds={simulated:0.00} wall_seconds={wall:0.00} speed={simulated / wall:0.0}"));
         return 0;
     }
 }

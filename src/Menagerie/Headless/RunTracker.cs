@@ -6,27 +6,32 @@ using Menagerie.Game.Players;
 
 namespace Menagerie.Headless;
 
-/// <summary>Watches the game state frame by frame and reports each run as it ends.</summary>
+/// <summary>Watches the game state frame by frame and reports each run once: as it ends, or when it is cut short.</summary>
 public sealed class RunTracker
 {
     private GameManager? _game;
     private GameState _lastState = GameState.Start;
+    private bool _inRun;
     private double _startedAt;
     private int _area;
+
+    /// <summary>Game seconds of the run in progress; 0 when no run is being played.</summary>
+    public double RunSeconds(World world) => _inRun ? world.Time.Time - _startedAt : 0;
 
     /// <summary>Call after every frame; returns the result on the frame a run ends.</summary>
     public RunResult? Observe(World world)
     {
-        var game = GameManager.Instance;
-        if (game is null || !game.IsAlive)
+        if (!GameManager.TryGet(out var game))
         {
             return null;
         }
 
         if (!ReferenceEquals(game, _game))
         {
+            // A new load of the game scene: whatever the old one was doing has been reported or cut.
             _game = game;
             _lastState = game.gameState;
+            _inRun = false;
         }
 
         var state = game.gameState;
@@ -39,20 +44,39 @@ public sealed class RunTracker
 
         if (state == GameState.Play)
         {
+            _inRun = true;
             _startedAt = world.Time.Time;
             _area = game.levelManager.GetLevel();
             return null;
         }
 
-        if (previous != GameState.Play || (state != GameState.Completed && state != GameState.GameOver))
+        if (!_inRun || previous != GameState.Play || (state != GameState.Completed && state != GameState.GameOver))
         {
             return null;
         }
 
+        _inRun = false;
+        return Result(world, game, state == GameState.Completed ? RunOutcome.Won : RunOutcome.Lost);
+    }
+
+    /// <summary>Ends the run in progress as unfinished and returns it; null when no run is being played.</summary>
+    public RunResult? Cut(World world)
+    {
+        if (!_inRun || _game is null || !_game.IsAlive)
+        {
+            return null;
+        }
+
+        _inRun = false;
+        return Result(world, _game, RunOutcome.Unfinished);
+    }
+
+    private RunResult Result(World world, GameManager game, RunOutcome outcome)
+    {
         var player = game.GetPlayer().Entity;
         var level = game.levelManager.currentLevel?.GetComponent<Level>();
         return new RunResult(
-            Won: state == GameState.Completed,
+            Outcome: outcome,
             Area: _area,
             Seconds: world.Time.Time - _startedAt,
             Kills: level?.count ?? 0,
