@@ -23,12 +23,19 @@ if (!options.Headless && !DisplayProbe.CanOpenDisplay(null, out var reason))
     return 1;
 }
 
+using var quit = QuitSignal.Listen();
 using var launch = GameLaunch.TryStart(options, Console.Error);
 if (launch is null)
 {
     return 1;
 }
 
-return options.Headless
-    ? HeadlessRunner.Run(options, launch.World, Console.Out)
-    : WindowLauncher.Run(options, launch.World);
+var exit = options.Headless
+    ? HeadlessRunner.Run(options, launch.World, Console.Out, () => quit.Requested)
+    : WindowLauncher.Run(options, launch.World, () => quit.Requested);
+if (quit.SignalName is { } signal)
+{
+    launch.World.Log.Info($"quitting on {signal}, as asked");
+}
+
+return exit;

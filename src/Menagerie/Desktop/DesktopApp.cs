@@ -22,9 +22,10 @@ public static class DesktopApp
 
     /// <summary>
     /// As <see cref="Run(CommandLineOptions, World)"/>, with problems written to <paramref name="errors"/>;
-    /// <paramref name="beforeTick"/> runs after the input is read and before each tick (the autopilot).
+    /// <paramref name="beforeTick"/> runs after the input is read and before each tick (the autopilot);
+    /// <paramref name="quitRequested"/> is asked before each frame and ends the loop as the close button does.
     /// </summary>
-    public static int Run(CommandLineOptions options, World world, TextWriter errors, Action? beforeTick = null)
+    public static int Run(CommandLineOptions options, World world, TextWriter errors, Action? beforeTick = null, Func<bool>? quitRequested = null)
     {
         var frameRate = world.Settings.TargetFrameRate;
         var windowOptions = new WindowOptions { TargetFps = Math.Max(0, frameRate) };
@@ -46,7 +47,7 @@ public static class DesktopApp
 
             var input = new DesktopInput();
             var drawn = 0;
-            while (!window.CloseRequested)
+            while (!window.CloseRequested && quitRequested?.Invoke() != true)
             {
                 if (world.Settings.TargetFrameRate != frameRate)
                 {
