@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Menagerie.Desktop.Tests;
 
@@ -26,8 +27,9 @@ public class QuitSignalTests : IDisposable
         var (exit, output, log) = StartThenSignal(signal, "--headless", "--bot", "--seconds", "864000", "--seed", "3");
 
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{log}");
-        Assert.Matches(@"run 1: unfinished area=1 seconds=\d+\.\d ", output);
-        Assert.Matches(@"summary: runs=1 won=0 lost=0 unfinished=1 sim_seconds=\d+\.\d\d ", output);
+        // The autopilot may have finished runs before the signal; the one it was playing is reported too.
+        var runs = Regex.Matches(output, @"^run \d+: (won|lost|unfinished) area=\d+ ", RegexOptions.Multiline).Count;
+        Assert.Matches($@"summary: runs={runs} won=\d+ lost=\d+ unfinished=[01] sim_seconds=\d+\.\d\d ", output);
         Assert.Contains($"quitting on {name}", log);
     }
 
