@@ -17,6 +17,7 @@ IScenario[] scenarios =
     new CrowdRenderBenchmark(),
     new LoadBenchmark(),
     new CombatBenchmark(),
+    new ShotsBenchmark(),
 };
 
 var quick = args.Contains("--quick");
