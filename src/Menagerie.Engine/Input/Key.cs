@@ -15,4 +15,7 @@ public enum Key
     Down,
     Left,
     Right,
+    Digit1,
+    Digit2,
+    Digit3,
 }
