@@ -27,6 +27,9 @@ public static class PanelBuilder
         parts.LevelCompletePanel = LevelCompleteBuilder.Build(scene, canvas);
         parts.GameOverPanel = BuildGameOver(scene, canvas);
         parts.ChestPanel = ChestPanelBuilder.Build(scene, canvas);
+
+        // Last on the canvas, so the announcement of a new pet shows over every panel.
+        SkillPanelBuilder.BuildUnlockCard(scene, canvas, parts.HudPanel.GetComponent<HUDPanel>()!.skillSelect.GetComponent<SkillUp>()!);
     }
 
     private static Entity BuildHome(Scene scene, Transform canvas)
@@ -62,16 +65,7 @@ public static class PanelBuilder
         var hud = panel.AddComponent<HUDPanel>();
         HudBuilder.Build(scene, panel, hud, parts);
         hud.skillSelect = UiWidgets.Panel(scene, UiNames.SkillSelect, panel.Transform);
-        hud.skillSelect.AddComponent<SkillUp>();
-        UiWidgets.Backdrop(hud.skillSelect, L.OfferBackdropColor);
-        Headline(scene, UiNames.OfferHeadline, hud.skillSelect.Transform, "Get Ready");
-        var go = UiWidgets.Button(scene, UiNames.OfferContinue, hud.skillSelect.Transform, L.CentreButton, "Fight", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
-        go.Clicked += () =>
-        {
-            hud.skillSelect.SetActive(false);
-            hud.Tip();
-            scene.World.Time.TimeScale = 1f;
-        };
+        SkillPanelBuilder.Build(scene, hud.skillSelect, parts);
         Hide(panel, hud.skillSelect);
         return panel;
     }

@@ -41,7 +41,6 @@ public static class PetBuilder
         }
 
         BuildPetCamera(scene, manager);
-        GiveStartPetOnFirstOffer(parts.HudPanel, manager);
     }
 
     public static Pet BuildPet(Scene scene, PetKind kind, SkillImage skillImage)
@@ -211,25 +210,5 @@ public static class PetBuilder
         switcher.petCamera = manager.vCam;
         switcher.showPriority = T.PetCameraShowPriority;
         switcher.hidePriority = T.PetCameraHidePriority;
-    }
-
-    // Until the offer shows cards, its one button gives the run its first start pet.
-    private static void GiveStartPetOnFirstOffer(Entity hudPanel, PetManager manager)
-    {
-        var button = hudPanel.FindChild(UiNames.OfferContinue)?.GetComponent<Button>();
-        if (button is null)
-        {
-            return;
-        }
-
-        button.Clicked += () =>
-        {
-            if (manager.count == 0 && manager.startPets.Count > 0)
-            {
-                var kind = manager.startPets[0];
-                manager.AddPet(kind);
-                manager.pets.Find(p => p.petType == kind)!.skillImage.level += 1;
-            }
-        };
     }
 }

@@ -65,6 +65,10 @@ public static class PlayerBuilder
 
         // Only kept for reference: the player reaches the offers through the HUD.
         main.skillUp = parts.HudPanel.GetComponent<HUDPanel>()?.skillSelect?.GetComponent<SkillUp>()!;
+        if (main.skillUp is not null)
+        {
+            main.skillUp.player = main;
+        }
         BuildCamera(scene, player.Transform);
 
         parts.Player = player;

@@ -5,6 +5,7 @@ using Menagerie.Engine.UI;
 using Menagerie.Game;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Scenes;
+using Menagerie.Game.Skills;
 
 namespace Menagerie.Autopilot;
 
@@ -90,7 +91,7 @@ public sealed class Pilot
             var rank = Array.IndexOf(WantedButtons, button.Entity.Name);
             if (rank < 0)
             {
-                rank = IsUnder(button.Entity, SkillPanel) ? WantedButtons.Length : int.MaxValue;
+                rank = IsUnder(button.Entity, SkillPanel) ? WantedButtons.Length + CardRank(button.Entity) : int.MaxValue;
             }
 
             if (rank < bestRank)
@@ -101,6 +102,25 @@ public sealed class Pilot
         }
 
         return best;
+    }
+
+    // As a player builds a team: new pets until four, then upgrades of the owned ones, then stats.
+    private static int CardRank(Entity card)
+    {
+        if (card.GetComponent<Skill>() is not { } skill)
+        {
+            return 3;
+        }
+
+        var offers = skill.skillUp;
+        var isPet = offers.ImageOf(skill.upgrade).pet;
+        var owned = offers.upgraded.Contains(skill.upgrade);
+        if (isPet && !owned && offers.petCount <= SkillUp.NewPetLimit)
+        {
+            return 0;
+        }
+
+        return isPet && owned ? 1 : 2;
     }
 
     // A button still fading in (a group at alpha 0) is not yet worth pressing.

@@ -28,7 +28,26 @@ public sealed class DesktopInput
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Kp1, Key.Digit1),
+        (KeyboardKey.Kp2, Key.Digit2),
+        (KeyboardKey.Kp3, Key.Digit3),
+        (KeyboardKey.KpEnter, Key.Enter),
     ];
+
+    // A gamepad's d-pad and its lower face button stand for the arrows and Enter (skill cards, and walking).
+    private static readonly (GamepadButton From, Key To)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceLeft, Key.Left),
+        (GamepadButton.LeftFaceRight, Key.Right),
+        (GamepadButton.LeftFaceUp, Key.Up),
+        (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.RightFaceDown, Key.Enter),
+    ];
+
+    private readonly HashSet<Key> _down = new();
 
     /// <summary>Reads the devices into <paramref name="input"/> for a window of the given size.</summary>
     public void Update(InputState input, int width, int height)
@@ -46,9 +65,30 @@ public sealed class DesktopInput
             input.PointerUp();
         }
 
+        // Several devices may stand for one key: it is down while any of them is.
+        _down.Clear();
         foreach (var (from, to) in Keys)
         {
-            input.SetKey(to, Raylib.IsKeyDown(from));
+            if (Raylib.IsKeyDown(from))
+            {
+                _down.Add(to);
+            }
+        }
+
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (from, to) in PadButtons)
+            {
+                if (Raylib.IsGamepadButtonDown(0, from))
+                {
+                    _down.Add(to);
+                }
+            }
+        }
+
+        foreach (var (_, to) in Keys)
+        {
+            input.SetKey(to, _down.Contains(to));
         }
 
         var pad = Vector2.Zero;

@@ -34,14 +34,18 @@ public class GameSceneTests
             host.RunUntil(() => game.panelManager.hudPanel.ActiveSelf, timeoutSeconds: 1.5);
             Assert.False(game.panelManager.homePanel.ActiveSelf);
 
-            // The start offer pauses play; until skill cards exist its one button lets the run go on.
+            // The start offer pauses play with the start pets; a card adds its pet and play goes on.
             var offer = game.GetSkillUp().Entity;
             host.RunUntil(() => offer.ActiveInHierarchy, timeoutSeconds: 3);
             host.Frame();
             Assert.Equal(0f, host.World.Time.TimeScale);
-            offer.FindChild(UiNames.OfferContinue)!.GetComponent<Button>()!.Click();
+            var card = offer.FindChild(UiNames.SkillCard + " 1")!;
+            var pets = host.Scene.Find("Player")!.GetComponent<Menagerie.Game.Pets.PetManager>()!;
+            Assert.Equal(pets.startPets[0], card.GetComponent<Menagerie.Game.Skills.Skill>()!.upgrade);
+            card.GetComponent<Button>()!.Click();
             Assert.False(offer.ActiveSelf);
             Assert.Equal(1f, host.World.Time.TimeScale);
+            Assert.Equal(pets.startPets[0], Assert.Single(pets.activePets).petType);
         }
         finally
         {

@@ -94,7 +94,7 @@ public class OddSavedValuesTests
         var offer = game.GetSkillUp().Entity;
         host.RunUntil(() => offer.ActiveInHierarchy, timeoutSeconds: 4);
         host.Frame();
-        offer.FindChild(UiNames.OfferContinue)!.GetComponent<Button>()!.Click();
+        offer.FindChild(UiNames.SkillCard + " 1")!.GetComponent<Button>()!.Click();
 
         var health = host.Scene.Find("Player")!.GetComponent<PlayerHealth>()!;
         Assert.Equal((odd.MaxHealth, odd.MaxHealth, odd.Armor), (health.max, health.health, health.armor));

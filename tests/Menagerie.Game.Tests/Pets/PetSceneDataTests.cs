@@ -130,7 +130,7 @@ public class PetSceneDataTests
 
         public PetManager Manager => Player.Entity.GetComponent<PetManager>()!;
 
-        public Button OfferButton => Game.GetSkillUp().Entity.FindChild(UiNames.OfferContinue)!.GetComponent<Button>()!;
+        public Button OfferButton => Game.GetSkillUp().Entity.FindChild(UiNames.SkillCard + " 1")!.GetComponent<Button>()!;
 
         /// <summary>Play, then the start offer's button.</summary>
         public void StartRun()

@@ -5,6 +5,7 @@ using Menagerie.Engine.UI;
 using Menagerie.Game.Economy;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
+using Menagerie.Game.Skills;
 using Menagerie.Game.Tests.Flow;
 
 namespace Menagerie.Game.Tests.Players;
@@ -108,14 +109,15 @@ public class HUDPanelTests
     }
 
     [Fact]
-    public void A_start_offer_asked_for_after_the_run_has_ended_never_shows_its_cards()
+    public void An_offer_asked_for_after_the_run_has_ended_fills_its_cards_but_never_shows_them()
     {
         using var flow = new FlowScene();
         var hud = ShowHud(flow);
         flow.Game.SetState(GameState.GameOver);
-        hud.SkillUp(true);
+        hud.SkillUp(false);
         flow.Host.Step(1);
         Assert.False(hud.skillSelect.ActiveSelf);
+        Assert.All(hud.skillSelect.GetComponent<SkillUp>()!.skills, card => Assert.NotEmpty(card.title.Text));
     }
 
     [Fact]

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Menagerie.Engine.Rendering;
+
+namespace Menagerie.Game.Scenes;
+
+/// <summary>
+/// The skill-selection panel in reference pixels (1080 × 1920, y up): a headline, three cards stacked down
+/// the middle (each with its picture on the left, title, text and level on the right, and its key number),
+/// and the unlock card near the top of the screen.
+/// </summary>
+public static class SkillLayout
+{
+    public static readonly UiBox Headline = UiBox.At(0.5f, 0.5f, 0, 700, 980, 160);
+
+    /// <summary>The cards' centres, top to bottom.</summary>
+    public static readonly float[] CardY = { 380f, 0f, -380f };
+    public static readonly Vector2 CardSize = new(940, 340);
+
+    /// <summary>How far the highlight shows around a card on each side.</summary>
+    public const float HighlightMargin = 14f;
+
+    // Inside a card, from its own corners.
+    public static readonly UiBox Picture = UiBox.At(0f, 0.5f, 30, 0, 260, 260);
+    public static readonly UiBox Title = UiBox.At(0f, 1f, 320, -30, 580, 90);
+    public static readonly UiBox Description = UiBox.At(0f, 0.5f, 320, -20, 580, 140);
+    public static readonly UiBox LevelCaption = UiBox.At(1f, 0f, -110, 24, 160, 60);
+    public static readonly UiBox Level = UiBox.At(1f, 0f, -30, 24, 80, 60);
+    public static readonly UiBox KeyBadge = UiBox.At(0f, 1f, 10, -10, 64, 64);
+
+    public static readonly UiBox UnlockCard = UiBox.At(0.5f, 1f, 0, -260, 940, 340);
+    public static readonly UiBox UnlockHeader = UiBox.At(0.5f, 1f, 0, 60, 940, 80);
+
+    public const float HeadlineFontSize = 100f;
+    public const float TitleFontSize = 64f;
+    public const float DescriptionFontSize = 44f;
+    public const float LevelFontSize = 48f;
+    public const float KeyFontSize = 40f;
+    public const float UnlockHeaderFontSize = 60f;
+
+    public static readonly Vector2 PictureSpriteSize = new(256, 256);
+
+    public static readonly Color Text = Color.White;
+    public static readonly Color SoftText = Color.FromHex("#E3ECF7");
+    public static readonly Color Highlight = Color.FromHex("#FFD23F");
+    public static readonly Color KeyBadgeColor = Color.FromHex("#00000066");
+    public static readonly Color UnlockHeaderColor = Color.FromHex("#FFD23F");
+
+    public const string OfferHeadline = "Choose a skill";
+    public const string UnlockHeadline = "NEW PET UNLOCKED";
+    public const string LevelCaptionText = "LEVEL";
+}
