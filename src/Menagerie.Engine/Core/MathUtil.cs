@@ -120,24 +120,58 @@ public static class MathUtil
     /// </summary>
     public static Quaternion RotateYawTowards(Quaternion from, Vector2 groundDirection, float maxDegrees)
     {
-        if (groundDirection.LengthSquared() < 1e-12f)
+        var (sinHalfStep, cosHalfStep) = MathF.SinCos(MathF.Max(0f, maxDegrees) * Deg2Rad * 0.5f);
+        return RotateYawTowards(from, groundDirection, sinHalfStep, cosHalfStep);
+    }
+
+    /// <summary>
+    /// <see cref="RotateYawTowards(Quaternion, Vector2, float)"/> with the sine and cosine of half the largest
+    /// turn given, for callers that turn many agents by the same step.
+    /// </summary>
+    public static Quaternion RotateYawTowards(Quaternion from, Vector2 groundDirection, float sinHalfStep, float cosHalfStep)
+    {
+        var length = groundDirection.Length();
+        if (length < 1e-6f)
         {
             return from;
         }
 
         if (MathF.Abs(from.X) > UprightTolerance || MathF.Abs(from.Z) > UprightTolerance)
         {
+            var maxDegrees = 2f * MathF.Atan2(sinHalfStep, cosHalfStep) * Rad2Deg;
             return RotateTowards(from, LookRotation(new Vector3(groundDirection.X, 0f, groundDirection.Y)), maxDegrees);
         }
 
-        // A heading of h turns forward (+z) to (sin h, 0, cos h).
-        var heading = 2f * MathF.Atan2(from.Y, from.W);
-        var target = MathF.Atan2(groundDirection.X, groundDirection.Y);
-        var turn = MathF.IEEERemainder(target - heading, MathF.Tau);
-        var step = MathF.Max(0f, maxDegrees) * Deg2Rad;
-        var yaw = MathF.Abs(turn) <= step ? target : heading + MathF.CopySign(step, turn);
-        var (sin, cos) = MathF.SinCos(yaw * 0.5f);
-        return new Quaternion(0f, sin, 0f, cos);
+        // Headings as (w, y) pairs of half angles: forward (+z) turned to d is the half-way pair (1 + d.z, d.x).
+        var direction = groundDirection / length;
+        var targetW = 1f + direction.Y;
+        var targetY = direction.X;
+        var norm = MathF.Sqrt((targetW * targetW) + (targetY * targetY));
+        if (norm < 1e-6f)
+        {
+            (targetW, targetY) = (0f, 1f);
+        }
+        else
+        {
+            targetW /= norm;
+            targetY /= norm;
+        }
+
+        // The cosine of half the turn left; the target's other sign is the same heading the short way round.
+        var cosHalfTurn = (from.W * targetW) + (from.Y * targetY);
+        if (cosHalfTurn < 0f)
+        {
+            (targetW, targetY, cosHalfTurn) = (-targetW, -targetY, -cosHalfTurn);
+        }
+
+        if (cosHalfTurn >= cosHalfStep)
+        {
+            return new Quaternion(0f, targetY, 0f, targetW);
+        }
+
+        var sinHalfTurn = (targetY * from.W) - (targetW * from.Y);
+        var stepY = MathF.CopySign(sinHalfStep, sinHalfTurn);
+        return Quaternion.Normalize(new Quaternion(0f, (cosHalfStep * from.Y) + (stepY * from.W), 0f, (cosHalfStep * from.W) - (stepY * from.Y)));
     }
 
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Math.Clamp(t, 0f, 1f));

@@ -4,13 +4,18 @@ using Menagerie.Engine.Core;
 namespace Menagerie.Engine.Navigation;
 
 /// <summary>
-/// A spatial hash of the agents' ground positions, rebuilt every navigation step. Cells are as wide as the
-/// largest pair of radii, so every agent an agent can touch lies in the 3 × 3 cells around it. Arrays only
-/// grow, so a steady crowd builds it without allocating.
+/// A spatial hash of the agents' ground positions, rebuilt every navigation step. Cells are as wide as two
+/// of the crowd's common agents, so every common agent an agent can touch lies in the 3 × 3 cells around it;
+/// the few agents much larger than the rest (a boss among its minions) stay out of the cells, are looked at
+/// by every agent, and look over as many cells as their own size needs. Agents are sorted by bucket, so the
+/// agents of a cell lie side by side. Arrays only grow, so a steady crowd builds it without allocating.
 /// </summary>
 internal sealed class AgentGrid
 {
     private const float MinCellSize = 0.1f;
+
+    // An agent more than this many times the crowd's mean radius is large: it does not set the cell size.
+    private const float LargeOverMean = 2f;
 
     // The golden angle spreads the escape directions of agents that sit exactly on top of each other.
     private const float GoldenAngle = 2.39996323f;
@@ -19,9 +24,14 @@ internal sealed class AgentGrid
     private float[] _radii = new float[16];
     private int[] _cellX = new int[16];
     private int[] _cellZ = new int[16];
-    private int[] _next = new int[16];
-    private int[] _heads = new int[32];
+    private int[] _buckets = new int[16];
+    private Slot[] _sorted = new Slot[16];
+    private int[] _large = new int[4];
+    private int[] _starts = new int[33];
     private int _mask = 31;
+    private int _largeCount;
+    private float _cellRadius;
+    private float _cellSize = 1f;
     private float _inverseCellSize = 1f;
 
     public int Count { get; private set; }
@@ -33,28 +43,70 @@ internal sealed class AgentGrid
         Count = agents.Count;
         EnsureCapacity(Count);
 
-        var largestRadius = 0f;
+        var radiusSum = 0f;
         for (var i = 0; i < Count; i++)
         {
             var agent = agents[i];
             var position = agent.Transform.Position;
             _positions[i] = new Vector2(position.X, position.Z);
             _radii[i] = agent.Radius;
-            largestRadius = MathF.Max(largestRadius, agent.Radius);
+            radiusSum += agent.Radius;
         }
 
-        _inverseCellSize = 1f / MathF.Max(MinCellSize, 2f * largestRadius);
-        Array.Fill(_heads, -1, 0, _mask + 1);
+        // The cells fit the largest agent that is not far above the mean.
+        var commonLimit = LargeOverMean * radiusSum / Math.Max(1, Count);
+        _cellRadius = 0f;
+        for (var i = 0; i < Count; i++)
+        {
+            if (_radii[i] <= commonLimit)
+            {
+                _cellRadius = MathF.Max(_cellRadius, _radii[i]);
+            }
+        }
+
+        _cellSize = MathF.Max(MinCellSize, 2f * _cellRadius);
+        _inverseCellSize = 1f / _cellSize;
+        Array.Clear(_starts, 0, _mask + 2);
+        _largeCount = 0;
         for (var i = 0; i < Count; i++)
         {
             var cellX = (int)MathF.Floor(_positions[i].X * _inverseCellSize);
             var cellZ = (int)MathF.Floor(_positions[i].Y * _inverseCellSize);
             _cellX[i] = cellX;
             _cellZ[i] = cellZ;
+            if (_radii[i] > _cellRadius)
+            {
+                AddLarge(i);
+                _buckets[i] = -1;
+                continue;
+            }
+
             var bucket = Bucket(cellX, cellZ);
-            _next[i] = _heads[bucket];
-            _heads[bucket] = i;
+            _buckets[i] = bucket;
+            _starts[bucket + 1]++;
         }
+
+        for (var bucket = 0; bucket <= _mask; bucket++)
+        {
+            _starts[bucket + 1] += _starts[bucket];
+        }
+
+        // Each bucket fills from its start; afterwards the starts have moved up one bucket, and are put back.
+        for (var i = 0; i < Count; i++)
+        {
+            var bucket = _buckets[i];
+            if (bucket >= 0)
+            {
+                _sorted[_starts[bucket]++] = new Slot(_positions[i], _radii[i], _cellX[i], _cellZ[i], i);
+            }
+        }
+
+        for (var bucket = _mask; bucket > 0; bucket--)
+        {
+            _starts[bucket] = _starts[bucket - 1];
+        }
+
+        _starts[0] = 0;
     }
 
     /// <summary>
@@ -69,42 +121,62 @@ internal sealed class AgentGrid
         var radius = _radii[index];
         var homeX = _cellX[index];
         var homeZ = _cellZ[index];
-        for (var dz = -1; dz <= 1; dz++)
+
+        // A common agent reaches one cell each way; a large one as far as its own size and a common agent's.
+        var reach = radius > _cellRadius ? (int)MathF.Ceiling((radius + _cellRadius) * _inverseCellSize) : 1;
+        for (var dz = -reach; dz <= reach; dz++)
         {
-            for (var dx = -1; dx <= 1; dx++)
+            for (var dx = -reach; dx <= reach; dx++)
             {
                 var cellX = homeX + dx;
                 var cellZ = homeZ + dz;
-                for (var other = _heads[Bucket(cellX, cellZ)]; other >= 0; other = _next[other])
+                var bucket = Bucket(cellX, cellZ);
+                var end = _starts[bucket + 1];
+                for (var slot = _starts[bucket]; slot < end; slot++)
                 {
                     // Two cells may share a bucket: only count agents really in this cell, so none counts twice.
-                    if (other == index || _cellX[other] != cellX || _cellZ[other] != cellZ)
+                    ref readonly var other = ref _sorted[slot];
+                    if (other.CellX != cellX || other.CellZ != cellZ || other.Agent == index)
                     {
                         continue;
                     }
 
-                    var spacing = radius + _radii[other];
-                    var away = position - _positions[other];
-                    var distanceSquared = away.LengthSquared();
-                    if (distanceSquared >= spacing * spacing || spacing <= 0f)
-                    {
-                        continue;
-                    }
-
-                    var distance = MathF.Sqrt(distanceSquared);
-                    var normal = distance > 1e-5f ? away / distance : EscapeDirection(index, other);
-                    var into = Vector2.Dot(velocity, normal);
-                    if (into < 0f)
-                    {
-                        velocity -= into * normal;
-                    }
-
-                    push += normal * ((spacing - distance) / spacing);
+                    Push(index, other.Agent, position, radius, other.Position, other.Radius, ref velocity, ref push);
                 }
             }
         }
 
+        for (var i = 0; i < _largeCount; i++)
+        {
+            var other = _large[i];
+            if (other != index)
+            {
+                Push(index, other, position, radius, _positions[other], _radii[other], ref velocity, ref push);
+            }
+        }
+
         return push;
+    }
+
+    private static void Push(int index, int other, Vector2 position, float radius, Vector2 otherPosition, float otherRadius, ref Vector2 velocity, ref Vector2 push)
+    {
+        var spacing = radius + otherRadius;
+        var away = position - otherPosition;
+        var distanceSquared = away.LengthSquared();
+        if (distanceSquared >= spacing * spacing || spacing <= 0f)
+        {
+            return;
+        }
+
+        var distance = MathF.Sqrt(distanceSquared);
+        var normal = distance > 1e-5f ? away / distance : EscapeDirection(index, other);
+        var into = Vector2.Dot(velocity, normal);
+        if (into < 0f)
+        {
+            velocity -= into * normal;
+        }
+
+        push += normal * ((spacing - distance) / spacing);
     }
 
     private static Vector2 EscapeDirection(int index, int other)
@@ -117,6 +189,16 @@ internal sealed class AgentGrid
     }
 
     private int Bucket(int cellX, int cellZ) => unchecked((cellX * 73856093) ^ (cellZ * 19349663)) & _mask;
+
+    private void AddLarge(int index)
+    {
+        if (_largeCount == _large.Length)
+        {
+            Array.Resize(ref _large, _large.Length * 2);
+        }
+
+        _large[_largeCount++] = index;
+    }
 
     private void EnsureCapacity(int count)
     {
@@ -132,20 +214,24 @@ internal sealed class AgentGrid
             _radii = new float[size];
             _cellX = new int[size];
             _cellZ = new int[size];
-            _next = new int[size];
+            _buckets = new int[size];
+            _sorted = new Slot[size];
         }
 
-        // About two buckets per agent keeps the chains short.
-        if (_heads.Length < 2 * count)
+        // About two buckets per agent keeps the buckets short.
+        if (_mask + 1 < 2 * count)
         {
-            var buckets = _heads.Length;
+            var buckets = _mask + 1;
             while (buckets < 2 * count)
             {
                 buckets *= 2;
             }
 
-            _heads = new int[buckets];
+            _starts = new int[buckets + 1];
             _mask = buckets - 1;
         }
     }
+
+    /// <summary>One common agent as the cells hold it: all a neighbour test reads, in one place.</summary>
+    private readonly record struct Slot(Vector2 Position, float Radius, int CellX, int CellZ, int Agent);
 }

@@ -60,6 +60,11 @@ public sealed class NavAgent : Component
     /// <summary>Forgets the destination; the agent slows to a halt.</summary>
     public void ResetPath() => HasPath = false;
 
+    // The sine and cosine of half of the last turning step, kept while the step stays the same.
+    internal float TurnStep = float.NaN;
+    internal float TurnSinHalf;
+    internal float TurnCosHalf;
+
     internal override void AttachToSystems() => Scene.Navigation.Add(this);
 
     internal override void DetachFromSystems() => Scene.Navigation.Remove(this);

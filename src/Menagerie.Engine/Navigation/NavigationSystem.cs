@@ -101,7 +101,14 @@ public sealed class NavigationSystem
         if (agent.UpdateRotation && speed > TurnThreshold * MathF.Max(agent.Speed, 1e-3f))
         {
             // Agents walk upright on the floor, so turning is a change of heading.
-            transform.Rotation = MathUtil.RotateYawTowards(transform.Rotation, velocity, agent.AngularSpeed * seconds);
+            var step = agent.AngularSpeed * seconds;
+            if (step != agent.TurnStep)
+            {
+                agent.TurnStep = step;
+                (agent.TurnSinHalf, agent.TurnCosHalf) = MathF.SinCos(MathF.Max(0f, step) * MathUtil.Deg2Rad * 0.5f);
+            }
+
+            transform.Rotation = MathUtil.RotateYawTowards(transform.Rotation, velocity, agent.TurnSinHalf, agent.TurnCosHalf);
         }
     }
 
