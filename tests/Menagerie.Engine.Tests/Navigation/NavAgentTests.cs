@@ -131,6 +131,60 @@ public class NavAgentTests
         Assert.True(farthest < 1.5f * radius * MathF.Sqrt(count), $"farthest {farthest}");
     }
 
+    [Theory]
+    [InlineData(0.5f, 3f)]
+    [InlineData(0.3f, 1.2f)]
+    [InlineData(0.5f, 0.9f)]
+    public void Agents_far_larger_than_the_crowd_keep_it_at_their_own_distance(float smallRadius, float largeRadius)
+    {
+        var agents = new List<NavAgent>();
+        using var host = new SceneHost(scene =>
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                var agent = scene.CreateEntity($"agent{i}").AddComponent<NavAgent>();
+                agent.Radius = i % 20 == 0 ? largeRadius : smallRadius;
+                agent.Speed = 4f;
+                var angle = i * 2.4f;
+                agent.Transform.Position = new Vector3(MathF.Cos(angle) * (6f + (i % 5)), 0f, MathF.Sin(angle) * (6f + (i % 5)));
+                agents.Add(agent);
+            }
+        });
+
+        foreach (var agent in agents)
+        {
+            agent.SetDestination(Vector3.Zero);
+        }
+
+        var closest = float.MaxValue;
+        for (var second = 0; second < 8; second++)
+        {
+            host.Step(1);
+            if (second >= 3)
+            {
+                closest = MathF.Min(closest, ClosestSpacing(agents));
+            }
+        }
+
+        // Distance over the pair's spacing: a large agent missed by the small ones' search would be walked into.
+        Assert.True(closest > 0.7f, $"closest pair at {closest} of its spacing");
+    }
+
+    private static float ClosestSpacing(List<NavAgent> agents)
+    {
+        var closest = float.MaxValue;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            for (var j = i + 1; j < agents.Count; j++)
+            {
+                var spacing = agents[i].Radius + agents[j].Radius;
+                closest = MathF.Min(closest, Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position) / spacing);
+            }
+        }
+
+        return closest;
+    }
+
     private static float ClosestPair(List<NavAgent> agents)
     {
         var closest = float.MaxValue;
