@@ -5,6 +5,7 @@ using Menagerie.Engine.Testing;
 using Menagerie.Game.Arena;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
+using Menagerie.Game.Weapons;
 
 namespace Menagerie.Bench;
 
@@ -36,9 +37,13 @@ public sealed class CrowdArena : IDisposable
         var game = GameManager.Instance;
         game.gameState = GameState.Play;
         Level = game.levelManager.currentLevel!.GetComponent<Level>()!;
+        Player = game.GetPlayer();
+
+        // No spawner and no boss: the crowd stays the size asked for, and kills never end the run.
         Level.spawnEnemies = false;
         Level.started = true;
-        Player = game.GetPlayer();
+        Level.bossSpawned = true;
+        Level.player = Player;
         _health = Player.Entity.GetComponentInParent<PlayerHealth>()!;
 
         // Walking with the stick along a turning heading that starts north traces a circle west of the start.
@@ -112,6 +117,19 @@ public sealed class CrowdArena : IDisposable
         foreach (var load in _loads)
         {
             load.Keep(this);
+        }
+    }
+
+    /// <summary>Finds every shot in flight, the pets' own included (not timed).</summary>
+    public void CollectProjectiles()
+    {
+        Projectiles.Clear();
+        foreach (var root in Scene.Roots)
+        {
+            if (root.IsAlive && !root.IsDestroying && root.GetComponent<Projectile>() is not null)
+            {
+                Projectiles.Add(root);
+            }
         }
     }
 

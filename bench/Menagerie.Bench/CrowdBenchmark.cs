@@ -45,6 +45,7 @@ public sealed class CrowdBenchmark : IScenario
         for (var i = 0; i < warmUp; i++)
         {
             arena.PrepareTick();
+            arena.CollectProjectiles();
             floor.Load(arena);
             floorSink += floor.Tick();
             arena.Tick();
@@ -55,37 +56,34 @@ public sealed class CrowdBenchmark : IScenario
         var quietBytes = 0L;
         var quietTicks = 0;
         var allBytes = 0L;
-        var roots = arena.Scene.Roots;
+        var spawnedAtStart = arena.Scene.InstantiatedCount;
         for (var i = 0; i < measured; i++)
         {
-            var rootsBefore = roots.Count;
-            var lastBefore = rootsBefore > 0 ? roots[^1] : null;
+            var spawnedBefore = arena.Scene.InstantiatedCount;
             arena.PrepareTick();
-            var spawnedBefore = roots.Count != rootsBefore || (roots.Count > 0 && roots[^1] != lastBefore);
+            arena.CollectProjectiles();
             floor.Load(arena);
 
             var start = Stopwatch.GetTimestamp();
             floorSink += floor.Tick();
             floors[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
-            rootsBefore = roots.Count;
-            lastBefore = rootsBefore > 0 ? roots[^1] : null;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             start = Stopwatch.GetTimestamp();
             arena.Tick();
             ticks[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
-            // A tick that spawned (or whose start hooks ran for spawns just before it) may allocate for them.
+            // A tick that spawned, or ran the start hooks of what was spawned just before it, allocates for those.
             allBytes += bytes;
-            var spawned = spawnedBefore || roots.Count > rootsBefore || (roots.Count > 0 && roots[^1] != lastBefore);
-            if (!spawned)
+            if (arena.Scene.InstantiatedCount == spawnedBefore)
             {
                 quietBytes += bytes;
                 quietTicks++;
             }
         }
 
+        var spawns = arena.Scene.InstantiatedCount - spawnedAtStart;
         var mean = Percentile.Mean(ticks);
         var floorMean = Percentile.Mean(floors);
         var loadNames = string.Join(' ', loads.Select(load => load.Describe()));
@@ -95,8 +93,9 @@ public sealed class CrowdBenchmark : IScenario
             TickMsP99 = Percentile.Of(ticks, 0.99),
             AllocBytesPerTick = quietTicks > 0 ? (double)quietBytes / quietTicks : double.NaN,
             FloorRatio = mean / floorMean,
-            Extra = $"floor_ms={BenchResult.Format(floorMean, "0.000")} spawn_ticks={measured - quietTicks} " +
-                $"alloc_all_ticks={BenchResult.Format((double)allBytes / measured, "0.0")} replaced={arena.Replaced} {loadNames} sink={floorSink:0}".TrimEnd(),
+            Extra = $"floor_ms={BenchResult.Format(floorMean, "0.000")} quiet_ticks={quietTicks} spawns_per_tick={(double)spawns / measured:0.00} " +
+                $"alloc_bytes_per_spawn={BenchResult.Format(spawns > 0 ? (double)(allBytes - quietBytes) / spawns : double.NaN, "0")} " +
+                $"replaced={arena.Replaced} {loadNames} sink={floorSink:0}".TrimEnd(),
         };
     }
 }

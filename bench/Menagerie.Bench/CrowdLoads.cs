@@ -8,14 +8,22 @@ public static class CrowdLoads
     /// <summary>Pickups of the rendered crowd: fewer, so the picture is of the crowd, as in play.</summary>
     public const int RenderedPickups = 300;
 
+    public const int RenderedProjectiles = 200;
+
+    public const int Projectiles = 500;
+
     public static IReadOnlyList<ICrowdLoad> Create() => new ICrowdLoad[]
     {
         new PickupLoad(Pickups),
+        new PetLoad(),
+        new ProjectileLoad(Projectiles),
     };
 
     /// <summary>What the rendered crowd scenarios carry besides their enemies.</summary>
     public static IReadOnlyList<ICrowdLoad> ForRendering() => new ICrowdLoad[]
     {
         new PickupLoad(RenderedPickups),
+        new PetLoad(),
+        new ProjectileLoad(RenderedProjectiles),
     };
 }

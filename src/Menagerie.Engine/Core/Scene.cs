@@ -69,6 +69,9 @@ public sealed partial class Scene
     /// <summary>True while the builder fills the scene; hooks wait until the build is done.</summary>
     public bool IsBuilding { get; private set; }
 
+    /// <summary>Copies made by <c>Instantiate</c> since the scene was made; benchmarks tell frames that spawned by it.</summary>
+    public long InstantiatedCount { get; private set; }
+
     /// <summary>Creates a live entity (or, under a template entity, a part of that template).</summary>
     public Entity CreateEntity(string name, Transform? parent = null)
     {
@@ -130,6 +133,7 @@ public sealed partial class Scene
     public Entity Instantiate(Entity template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = TemplateCloner.Clone(template, this);
+        InstantiatedCount++;
         Place(copy, parent);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
@@ -142,6 +146,7 @@ public sealed partial class Scene
     public Entity Instantiate(Entity template, Transform? parent = null)
     {
         var copy = TemplateCloner.Clone(template, this);
+        InstantiatedCount++;
         Place(copy, parent);
 
         Bring(copy);

@@ -212,9 +212,23 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Shape = collider.ComputeShape();
+        var offset = OutsideBounds(transform.Position, in collider.Shape);
+        if (offset > _largestOffset)
+        {
+            _largestOffset = offset;
+        }
+
         collider.SyncedTransformVersion = version;
         collider.SyncedShapeVersion = collider.ShapeVersion;
         return true;
+    }
+
+    /// <summary>How far a point lies outside a shape's bounds on the ground; 0 inside.</summary>
+    private static float OutsideBounds(Vector3 point, in ColliderShape shape)
+    {
+        var x = MathF.Max(0f, MathF.Max(shape.Min.X - point.X, point.X - shape.Max.X));
+        var z = MathF.Max(0f, MathF.Max(shape.Min.Z - point.Z, point.Z - shape.Max.Z));
+        return float.IsFinite(x + z) ? MathF.Sqrt((x * x) + (z * z)) : 0f;
     }
 
     /// <summary>A body in play on the entity or an ancestor.</summary>

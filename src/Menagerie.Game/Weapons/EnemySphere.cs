@@ -10,6 +10,8 @@ namespace Menagerie.Game.Weapons;
 /// </summary>
 public static class EnemySphere
 {
+    private const float FarMark = 9999f;
+
     // A hit can start another query before the first one is read to its end (a death that sets off
     // something else), so each query takes its own list from a small per-thread stack.
     [ThreadStatic]
@@ -42,61 +44,20 @@ public static class EnemySphere
     /// </summary>
     public static bool TryFindClosest(PhysicsWorld physics, Vector3 from, float radius, Vector3 fallback, out Vector3 closest)
     {
-        var found = Rent();
-        try
+        // The grid's own nearest search: it looks only as far out as the closest enemy needs.
+        if (!physics.TryFindClosest(from, radius, GameTags.Enemy, out var nearest, out var distance))
         {
-            physics.OverlapSphereNonAlloc(from, radius, found);
-            var any = false;
-            var best = 9999f;
             closest = fallback;
-            foreach (var collider in found)
-            {
-                if (collider.Entity.Tag != GameTags.Enemy)
-                {
-                    continue;
-                }
-
-                var position = collider.Entity.Transform.Position;
-                var d = Vector3.Distance(from, position);
-                if (d < best)
-                {
-                    closest = position;
-                    best = d;
-                }
-
-                any = true;
-            }
-
-            return any;
+            return false;
         }
-        finally
-        {
-            Return(found);
-        }
+
+        // The search keeps only enemies closer than its starting mark of 9999 units.
+        closest = distance < FarMark ? nearest.Entity.Transform.Position : fallback;
+        return true;
     }
 
     /// <summary>Whether any "Enemy" collider overlaps the sphere.</summary>
-    public static bool Any(PhysicsWorld physics, Vector3 center, float radius)
-    {
-        var found = Rent();
-        try
-        {
-            physics.OverlapSphereNonAlloc(center, radius, found);
-            foreach (var collider in found)
-            {
-                if (collider.Entity.Tag == GameTags.Enemy)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-        finally
-        {
-            Return(found);
-        }
-    }
+    public static bool Any(PhysicsWorld physics, Vector3 center, float radius) => physics.AnyOverlap(center, radius, GameTags.Enemy);
 
     /// <summary>The <see cref="Enemy"/> behind a collider tagged "Enemy"; a tagged collider without one is a fault of the scene.</summary>
     public static Enemy EnemyOf(Collider collider) =>

@@ -9,6 +9,7 @@ namespace Menagerie.Engine.Tests.Physics;
 public class GridVersusBruteForceTests
 {
     private const int CrowdSize = 320;
+    private const string Sought = "Sought";
 
     [Theory]
     [InlineData(1f)]
@@ -60,8 +61,14 @@ public class GridVersusBruteForceTests
                 var center = new Vector3(random.Range(-24f, 24f), random.Range(-1f, 4f), random.Range(-24f, 24f));
                 var radius = q == 0 ? 40f : q == 1 ? 0f : random.Range(0.1f, 6f);
                 physics.OverlapSphereNonAlloc(center, radius, results);
-                var naive = colliders.Where(c => c.IsActiveAndEnabled && c.OverlapsSphere(center, radius));
+                var naive = colliders.Where(c => c.IsActiveAndEnabled && c.OverlapsSphere(center, radius)).ToList();
                 Assert.Equal(naive, results);
+
+                // The closest of the tagged ones by entity position; ties to the first in query order (OrderBy is stable).
+                var closest = naive.Where(c => c.Entity.Tag == Sought).OrderBy(c => Vector3.Distance(center, c.Entity.Transform.Position)).FirstOrDefault();
+                Assert.Equal(closest is not null, physics.TryFindClosest(center, radius, Sought, out var found, out _));
+                Assert.Same(closest, closest is null ? closest : found);
+                Assert.Equal(closest is not null, physics.AnyOverlap(center, radius, Sought));
             }
         }
 
@@ -92,6 +99,11 @@ public class GridVersusBruteForceTests
             }
 
             entity.Layer = random.Range(0, 4);
+            if (i % 3 == 0)
+            {
+                entity.Tag = Sought;
+            }
+
             var collider = AddShape(entity, i, random);
             collider.IsTrigger = random.Value < 0.35f;
             collider.Center = random.Value < 0.2f ? new Vector3(random.Range(-0.5f, 0.5f), 0, random.Range(-0.5f, 0.5f)) : Vector3.Zero;

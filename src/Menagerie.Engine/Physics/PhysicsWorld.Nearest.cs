@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace Menagerie.Engine.Physics;
+
+/// <summary>
+/// Queries that need one answer rather than every overlap: the closest tagged collider, and whether there is
+/// any. They walk the grid in rings outward from the centre and stop as soon as no farther ring can do better,
+/// so a wide search costs what lies near its centre.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    // How far an entity's position may lie outside its collider's bounds (a collider offset from its entity);
+    // it only grows, which keeps the ring search safe.
+    private float _largestOffset;
+
+    /// <summary>
+    /// Of the colliders tagged <paramref name="tag"/> that <see cref="OverlapSphereNonAlloc"/> would return for this
+    /// sphere, the one whose entity stands closest to <paramref name="center"/> (straight-line distance between
+    /// entity positions); of equally close ones the first in that query's order. False when there is none.
+    /// </summary>
+    public bool TryFindClosest(Vector3 center, float radius, string tag, out Collider closest, out float distance)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        closest = null!;
+        distance = float.PositiveInfinity;
+        var query = ColliderShape.Sphere(center, CheckRadius(radius));
+        if (!_grid.RangeOf(in query, out var range))
+        {
+            return false;
+        }
+
+        var found = false;
+        foreach (var candidate in _grid.Oversized)
+        {
+            ConsiderClosest(candidate, in query, tag, ref closest, ref distance, ref found);
+        }
+
+        var centreX = _grid.CellOf(center.X);
+        var centreZ = _grid.CellOf(center.Z);
+        var rings = RingsToCover(range, centreX, centreZ);
+        var stamp = NextQueryStamp();
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            // Whatever lies only in this ring or beyond is at least this far; a collider may also have moved
+            // since the last step, so a cell's width is given away too.
+            if (found && RingDistance(center, centreX, centreZ, ring) - _largestOffset - CellSize > distance)
+            {
+                break;
+            }
+
+            CollectRing(range, centreX, centreZ, ring, stamp);
+            foreach (var candidate in _candidates)
+            {
+                ConsiderClosest(candidate, in query, tag, ref closest, ref distance, ref found);
+            }
+
+            _candidates.Clear();
+        }
+
+        return found;
+    }
+
+    /// <summary>Whether any collider tagged <paramref name="tag"/> overlaps the sphere (as <see cref="OverlapSphereNonAlloc"/> finds them).</summary>
+    public bool AnyOverlap(Vector3 center, float radius, string tag)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        var query = ColliderShape.Sphere(center, CheckRadius(radius));
+        if (!_grid.RangeOf(in query, out var range))
+        {
+            return false;
+        }
+
+        foreach (var candidate in _grid.Oversized)
+        {
+            if (Matches(candidate, in query, tag))
+            {
+                return true;
+            }
+        }
+
+        var centreX = _grid.CellOf(center.X);
+        var centreZ = _grid.CellOf(center.Z);
+        var rings = RingsToCover(range, centreX, centreZ);
+        var stamp = NextQueryStamp();
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            CollectRing(range, centreX, centreZ, ring, stamp);
+            foreach (var candidate in _candidates)
+            {
+                if (Matches(candidate, in query, tag))
+                {
+                    _candidates.Clear();
+                    return true;
+                }
+            }
+
+            _candidates.Clear();
+        }
+
+        return false;
+    }
+
+    private static float CheckRadius(float radius) =>
+        radius >= 0f ? radius : throw new ArgumentOutOfRangeException(nameof(radius), radius, "A query sphere needs a radius of 0 or more.");
+
+    private static int RingsToCover(CellRange range, int centreX, int centreZ) =>
+        Math.Max(Math.Max(centreX - range.MinX, range.MaxX - centreX), Math.Max(centreZ - range.MinZ, range.MaxZ - centreZ));
+
+    /// <summary>The ground distance from the centre to the nearest point outside the square of rings inside this one.</summary>
+    private float RingDistance(Vector3 center, int centreX, int centreZ, int ring)
+    {
+        var size = CellSize;
+        var west = center.X - ((centreX - ring + 1) * size);
+        var east = ((centreX + ring) * size) - center.X;
+        var south = center.Z - ((centreZ - ring + 1) * size);
+        var north = ((centreZ + ring) * size) - center.Z;
+        return MathF.Max(0f, MathF.Min(MathF.Min(west, east), MathF.Min(south, north)));
+    }
+
+    /// <summary>The colliders of the cells exactly <paramref name="ring"/> cells from the centre's (and in range) not seen yet in this query.</summary>
+    private void CollectRing(CellRange range, int centreX, int centreZ, int ring, int stamp)
+    {
+        _candidates.Clear();
+        for (var z = centreZ - ring; z <= centreZ + ring; z++)
+        {
+            if (z < range.MinZ || z > range.MaxZ)
+            {
+                continue;
+            }
+
+            // Inner rows of the ring hold only its two end cells.
+            var step = z == centreZ - ring || z == centreZ + ring ? 1 : Math.Max(1, 2 * ring);
+            for (var x = centreX - ring; x <= centreX + ring; x += step)
+            {
+                if (x < range.MinX || x > range.MaxX || !_grid.TryGetCell(x, z, out var cell))
+                {
+                    continue;
+                }
+
+                foreach (var collider in cell)
+                {
+                    if (collider.QueryStamp != stamp)
+                    {
+                        collider.QueryStamp = stamp;
+                        _candidates.Add(collider);
+                    }
+                }
+            }
+        }
+    }
+
+    private bool Matches(Collider candidate, in ColliderShape query, string tag)
+    {
+        if (!string.Equals(candidate.Entity.Tag, tag, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        // The transform may have changed since the last step; test where the collider is now.
+        Sync(candidate);
+        return ShapeOverlap.Overlaps(in query, in candidate.Shape);
+    }
+
+    private void ConsiderClosest(Collider candidate, in ColliderShape query, string tag, ref Collider closest, ref float distance, ref bool found)
+    {
+        if (!Matches(candidate, in query, tag))
+        {
+            return;
+        }
+
+        var d = Vector3.Distance(query.Center, candidate.Entity.Transform.Position);
+        if (!found || d < distance || (d == distance && candidate.OrderId < closest.OrderId))
+        {
+            closest = candidate;
+            distance = d;
+            found = true;
+        }
+    }
+}
