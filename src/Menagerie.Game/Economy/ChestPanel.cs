@@ -59,7 +59,10 @@ public sealed class ChestPanel : Component
         StartRoutine(ChangeInteractable(false, 0));
 
         // Keys are used from the last icon to the first.
-        keys[keyCount].GetComponent<Animator>()!.SetInteger(KeyStateParameter, 1);
+        if (keyCount < keys.Count)
+        {
+            keys[keyCount].GetComponent<Animator>()!.SetInteger(KeyStateParameter, 1);
+        }
 
         if (keyCount > 0)
         {

@@ -7,7 +7,7 @@ namespace Menagerie.Desktop;
 /// <summary>
 /// This frame's procedural poses of the scene's live animators, keyed by their entities, and how
 /// each changes the world matrices of the shapes at or below its entity. It also remembers since
-/// when each animator's "State" has held its value, which the death fall needs; that memory is
+/// when each animator's "State" and "state" have held their values, which the death fall needs; that memory is
 /// the renderer's own and never reaches the game.
 /// </summary>
 internal sealed class AnimatorPoses
@@ -29,18 +29,31 @@ internal sealed class AnimatorPoses
             var animator = animators[i];
             var now = animator.UpdateMode == AnimatorUpdateMode.Unscaled ? time.UnscaledTime : time.Time;
             var value = animator.GetInteger(ProceduralAnimation.StateParameter);
-            if (!_memory.TryGetValue(animator, out var memory) || memory.Value != value)
+            var screenValue = animator.GetInteger(ProceduralAnimation.ScreenStateParameter);
+            if (!_memory.TryGetValue(animator, out var memory))
             {
-                memory = new StateMemory(value, now);
-                _memory[animator] = memory;
+                memory = new StateMemory(value, now, screenValue, now);
             }
 
+            if (memory.Value != value)
+            {
+                memory = memory with { Value = value, Since = now };
+            }
+
+            if (memory.ScreenValue != screenValue)
+            {
+                memory = memory with { ScreenValue = screenValue, ScreenSince = now };
+            }
+
+            _memory[animator] = memory;
             var reading = new AnimatorReading(
                 animator.CurrentState,
                 animator.StateTime,
                 animator.GetFloat(ProceduralAnimation.BlendParameter),
                 value,
-                (float)(now - memory.Since));
+                (float)(now - memory.Since),
+                screenValue,
+                (float)(now - memory.ScreenSince));
             var pose = ProceduralAnimation.Evaluate(reading);
             if (pose.IsIdentity)
             {
@@ -124,5 +137,5 @@ internal sealed class AnimatorPoses
 
     private readonly record struct Entry(AnimationPose Pose, Matrix4x4 Deform);
 
-    private readonly record struct StateMemory(int Value, double Since);
+    private readonly record struct StateMemory(int Value, double Since, int ScreenValue, double ScreenSince);
 }

@@ -6,7 +6,9 @@ namespace Menagerie.Desktop;
 /// Turns animator parameters and states into motion, since the game's shapes carry no authored
 /// clips: a walking bob from "Blend", a fall for "State" 2 (the character's death), a pop for
 /// "State" 1 (a chest opening), pulses for the "Attack" and "CollectableScale" states, a spin
-/// and pop for "CoinPickUp" and a one-second fade for "FadeOut" (panels).
+/// and pop for "CoinPickUp" and a one-second fade for "FadeOut" (panels). Screen widgets read
+/// "state": 1 is a chest's idle bob, and a key held at 1 for longer than that has been used and
+/// dims; 2 is a chest popping open.
 /// </summary>
 public static class ProceduralAnimation
 {
@@ -16,9 +18,12 @@ public static class ProceduralAnimation
     public const string CollectableScaleState = "CollectableScale";
     public const string CoinPickUpState = "CoinPickUp";
     public const string FadeOutState = "FadeOut";
+    public const string ScreenStateParameter = "state";
 
     public const int DeathStateValue = 2;
     public const int OpenStateValue = 1;
+    public const int ScreenIdleValue = 1;
+    public const int ScreenOpenValue = 2;
 
     public const float FadeSeconds = 1f;
     public const float DeathFallSeconds = 0.45f;
@@ -26,6 +31,9 @@ public static class ProceduralAnimation
     public const float CollectableScaleSeconds = 0.25f;
     public const float CoinPickUpSeconds = 0.45f;
     public const float OpenPopSeconds = 0.35f;
+    public const float ScreenIdleSeconds = 1f;
+    public const float UsedAlpha = 0.3f;
+    public const float UsedScale = 0.8f;
 
     private const float BlendForFullBob = 2f;
     private const float BobHeight = 0.16f;
@@ -48,6 +56,17 @@ public static class ProceduralAnimation
         if (reading.StateValue == OpenStateValue)
         {
             pose = pose.Then(Pop(reading.StateValueAge, OpenPopSeconds, 0.3f));
+        }
+
+        if (reading.ScreenState == ScreenIdleValue)
+        {
+            pose = pose.Then(reading.ScreenStateAge < ScreenIdleSeconds
+                ? IdleBob(reading.ScreenStateAge)
+                : AnimationPose.Identity with { Scale = new Vector3(UsedScale), Alpha = UsedAlpha });
+        }
+        else if (reading.ScreenState == ScreenOpenValue)
+        {
+            pose = pose.Then(Pop(reading.ScreenStateAge, OpenPopSeconds, 0.25f));
         }
 
         return reading.State switch
@@ -99,6 +118,13 @@ public static class ProceduralAnimation
         }
 
         return AnimationPose.Identity with { Scale = new Vector3(1f + (amount * MathF.Sin(MathF.PI * time / seconds))) };
+    }
+
+    // Two soft bounces in the second, back to rest at its end.
+    private static AnimationPose IdleBob(float age)
+    {
+        var wave = MathF.Sin(2f * MathF.PI * 2f * age / ScreenIdleSeconds);
+        return AnimationPose.Identity with { Scale = new Vector3(1f + (0.06f * MathF.Abs(wave))) };
     }
 
     private static AnimationPose CoinPickUp(float time)

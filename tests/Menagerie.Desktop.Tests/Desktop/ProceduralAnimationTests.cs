@@ -78,4 +78,23 @@ public class ProceduralAnimationTests
         Assert.True(end.Offset.Y > early.Offset.Y);
         Assert.Equal(0f, end.Scale.X, 3);
     }
+
+    [Fact]
+    public void A_screen_chest_bobs_while_idle_and_pops_open_and_a_key_held_used_stays_dimmed()
+    {
+        AnimationPose Screen(int value, float age) =>
+            ProceduralAnimation.Evaluate(new AnimatorReading(null, 0f, 0f, 0, 0f, value, age));
+
+        Assert.True(Screen(0, 5f).IsIdentity);
+        var bob = Enumerable.Range(0, 100).Select(i => Screen(ProceduralAnimation.ScreenIdleValue, i / 100f)).ToList();
+        Assert.All(bob, pose => Assert.InRange(pose.Scale.Y, 1f, 1.07f));
+        Assert.Contains(bob, pose => pose.Scale.Y > 1.04f);
+        Assert.All(bob, pose => Assert.Equal(1f, pose.Alpha));
+
+        var used = Screen(ProceduralAnimation.ScreenIdleValue, 1.5f);
+        Assert.Equal((ProceduralAnimation.UsedAlpha, ProceduralAnimation.UsedScale), (used.Alpha, used.Scale.Y));
+
+        Assert.True(Screen(ProceduralAnimation.ScreenOpenValue, 0.15f).Scale.Y > 1.15f);
+        Assert.True(Screen(ProceduralAnimation.ScreenOpenValue, 1f).IsIdentity);
+    }
 }
