@@ -34,7 +34,7 @@ public sealed class CrowdArena : IDisposable
         _loads = loads;
         Host.Frame();
 
-        var game = GameManager.Instance;
+        var game = GameManager.Instance!;
         game.gameState = GameState.Play;
         Level = game.levelManager.currentLevel!.GetComponent<Level>()!;
         Player = game.GetPlayer();

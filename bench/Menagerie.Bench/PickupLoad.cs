@@ -21,7 +21,7 @@ public sealed class PickupLoad : ICrowdLoad
     public void Add(CrowdArena arena)
     {
         var gem = arena.Enemies[0].GetComponent<Enemy>()!.XpTemplate;
-        var game = GameManager.Instance;
+        var game = GameManager.Instance!;
         for (var i = 0; i < _count; i++)
         {
             // Outside the walk and the magnet's reach, out to 40 units beyond it.

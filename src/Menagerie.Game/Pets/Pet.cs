@@ -138,7 +138,7 @@ public class Pet : Component
 
     protected override void OnPhysicsStep()
     {
-        if (!GameManager.Instance.CheckState(GameState.Play))
+        if (!GameManager.IsInState(GameState.Play))
         {
             return;
         }

@@ -37,7 +37,7 @@ public class PetAOE : Component
 
     protected override void OnFrame()
     {
-        if (!GameManager.Instance.CheckState(GameState.Play))
+        if (!GameManager.IsInState(GameState.Play))
         {
             return;
         }

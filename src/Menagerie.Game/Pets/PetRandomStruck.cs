@@ -37,7 +37,7 @@ public class PetRandomStruck : Component
     /// <summary>The strike cycle: a strike at every cycle, near enemies or not. Ends for good outside play.</summary>
     public IEnumerator<Wait> _shoot()
     {
-        while (GameManager.Instance.CheckState(GameState.Play))
+        while (GameManager.IsInState(GameState.Play))
         {
             attackSpeed = FiringInterval.Of(pet.attackSpeed, pet.player.GetAttackSpeedUp());
             SplitShot();
@@ -80,7 +80,7 @@ public class PetRandomStruck : Component
 
     protected override void OnFrame()
     {
-        if (!GameManager.Instance.CheckState(GameState.Play))
+        if (!GameManager.IsInState(GameState.Play))
         {
             return;
         }

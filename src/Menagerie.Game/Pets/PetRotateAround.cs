@@ -55,7 +55,7 @@ public class PetRotateAround : Component
     /// <summary>Watches the count once a second in play; a change rebuilds the ring. Ends for good outside play.</summary>
     public IEnumerator<Wait> _checkValueChange()
     {
-        while (GameManager.Instance.CheckState(GameState.Play))
+        while (GameManager.IsInState(GameState.Play))
         {
             x = pet.player.GetSplitUp() + pet.split;
             if (x != lastX)
@@ -100,7 +100,7 @@ public class PetRotateAround : Component
 
     protected override void OnFrame()
     {
-        if (!GameManager.Instance.CheckState(GameState.Play))
+        if (!GameManager.IsInState(GameState.Play))
         {
             return;
         }

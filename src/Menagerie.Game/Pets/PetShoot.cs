@@ -42,7 +42,7 @@ public class PetShoot : Component
     /// <summary>The firing cycle: a burst whenever an enemy is near, then the interval. Ends for good outside play.</summary>
     public IEnumerator<Wait> _shoot()
     {
-        while (GameManager.Instance.CheckState(GameState.Play))
+        while (GameManager.IsInState(GameState.Play))
         {
             attackSpeed = FiringInterval.Of(pet.attackSpeed, pet.player.GetAttackSpeedUp());
             if (NearByEnemy())
@@ -90,7 +90,7 @@ public class PetShoot : Component
 
     protected override void OnFrame()
     {
-        if (!GameManager.Instance.CheckState(GameState.Play))
+        if (!GameManager.IsInState(GameState.Play))
         {
             return;
         }

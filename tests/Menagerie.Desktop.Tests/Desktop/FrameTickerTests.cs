@@ -18,7 +18,7 @@ public class FrameTickerTests : IDisposable
         var world = launch!.World;
 
         var first = DrawnFramesUntilTheGameRuns(world, out var bareFirst);
-        GameManager.Instance.SetState(GameState.Replay);
+        GameManager.Instance!.SetState(GameState.Replay);
         var second = DrawnFramesUntilTheGameRuns(world, out var bareSecond);
 
         Assert.NotSame(first, second);
