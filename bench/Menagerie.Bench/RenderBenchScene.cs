@@ -4,6 +4,8 @@ using Menagerie.Engine.Animation;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Rendering;
 using Menagerie.Engine.UI;
+using Menagerie.Game;
+using Menagerie.Game.Scenes;
 using Color = Menagerie.Engine.Rendering.Color;
 using Image = Menagerie.Engine.UI.Image;
 
@@ -11,8 +13,8 @@ namespace Menagerie.Bench;
 
 /// <summary>
 /// A crowded arena for the render benchmark, everything inside the view: ground tiles as the
-/// game lays them, walking enemies of two shapes each (half of them with a health bar),
-/// projectiles, pickups, particle bursts and damage numbers.
+/// game lays them, the character's model, copies of the game's own enemy and pickup templates
+/// (half of the enemies with a health bar), the pets' shots, particle bursts and damage numbers.
 /// </summary>
 public static class RenderBenchScene
 {
@@ -26,42 +28,44 @@ public static class RenderBenchScene
     private const int TileSize = 99;
     private const int TilesEachWay = 5;
 
-    private static readonly string[] EnemyColours = { "#5FD35F", "#6B4C9A", "#1F7A78", "#C8372D", "#E8E1CF", "#7D7A73" };
-
     public static void Build(Scene scene)
     {
         var random = new Random(3);
         AddGround(scene);
 
-        var player = scene.CreatePrimitive(PrimitiveKind.Capsule, "player");
-        player.Tag = "Player";
-        player.Transform.Position = new Vector3(0f, 1f, 0f);
-        player.GetComponent<ShapeRenderer>()!.SharedMaterial = new Material(Color.FromHex("#F2A93B"));
+        PhysicsLayers.Configure(scene.Physics);
+        var player = scene.CreateEntity("player");
+        player.Tag = GameTags.Player;
+        ShapeModelBuilder.AddParts(scene, scene.CreateEntity("model", player.Transform), PlayerTuning.ModelParts);
 
+        var effects = EffectBuilder.Build(scene);
+        var gem = PickupBuilder.Build(scene, PickupKinds.XpGem);
+        var bigGem = PickupBuilder.Build(scene, PickupKinds.X2XpGem);
+        var coin = PickupBuilder.Build(scene, PickupKinds.Coin);
+        var enemies = EnemyBuilder.Build(scene, new EnemyDrops(gem, bigGem, coin), effects);
         for (var i = 0; i < Enemies; i++)
         {
-            AddEnemy(scene, i, AnyPoint(random));
+            var kind = EnemyKinds.All[i % EnemyKinds.All.Count];
+            var enemy = scene.Instantiate(enemies[kind.Name], AnyPoint(random), AnyTurn(random));
+            if (i % 2 == 0)
+            {
+                AddHealthBar(scene, enemy.Transform);
+            }
         }
 
-        var projectile = new Material(Color.FromHex("#49E3FF")) { Unlit = true };
+        // The shots' looks without their flight, so they stay in view for the whole measurement.
         for (var i = 0; i < Projectiles; i++)
         {
-            var shot = scene.CreatePrimitive(PrimitiveKind.Sphere, "projectile");
-            shot.Transform.Position = AnyPoint(random) with { Y = 0.8f };
-            shot.Transform.LocalScale = new Vector3(0.3f);
-            shot.GetComponent<ShapeRenderer>()!.SharedMaterial = projectile;
+            var shot = scene.CreateEntity("projectile");
+            shot.Transform.Position = AnyPoint(random) with { Y = PetKinds.ShootHeight };
+            var look = PetKinds.All[i % PetKinds.All.Count].Stages[0].Shot;
+            ShapeModelBuilder.AddParts(scene, shot, look.Parts);
         }
 
-        var coin = new Material(Color.FromHex("#FFD23F"));
-        var gem = new Material(Color.FromHex("#5BD16B"));
+        var pickups = new[] { gem, gem, bigGem, coin };
         for (var i = 0; i < Pickups; i++)
         {
-            var pickup = scene.CreatePrimitive(i % 3 == 0 ? PrimitiveKind.Cube : PrimitiveKind.Sphere, "pickup");
-            pickup.Transform.Position = AnyPoint(random) with { Y = 0.3f };
-            pickup.Transform.LocalScale = new Vector3(0.35f);
-            var shape = pickup.GetComponent<ShapeRenderer>()!;
-            shape.SharedMaterial = i % 3 == 0 ? coin : gem;
-            shape.CastsShadow = true;
+            scene.Instantiate(pickups[i % pickups.Length], AnyPoint(random), Quaternion.Identity);
         }
 
         for (var i = 0; i < Bursts; i++)
@@ -107,29 +111,8 @@ public static class RenderBenchScene
         }
     }
 
-    private static void AddEnemy(Scene scene, int index, Vector3 position)
-    {
-        var enemy = scene.CreateEntity("enemy");
-        enemy.Transform.Position = position;
-        var round = index % 2 == 0;
-        var body = scene.CreatePrimitive(round ? PrimitiveKind.Sphere : PrimitiveKind.Capsule, "body", enemy.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        body.Transform.LocalScale = new Vector3(0.7f, round ? 0.7f : 0.35f, 0.7f);
-        var shape = body.GetComponent<ShapeRenderer>()!;
-        shape.SharedMaterial = new Material(Color.FromHex(EnemyColours[index % EnemyColours.Length]));
-        shape.CastsShadow = true;
-
-        var eye = scene.CreatePrimitive(PrimitiveKind.Sphere, "eye", enemy.Transform);
-        eye.Transform.LocalPosition = new Vector3(0f, 0.7f, 0.3f);
-        eye.Transform.LocalScale = new Vector3(0.15f);
-        eye.GetComponent<ShapeRenderer>()!.SharedMaterial = new Material(Color.Black);
-        enemy.AddComponent<Animator>().SetFloat("Blend", 1f + (index % 3));
-
-        if (index % 2 == 0)
-        {
-            AddHealthBar(scene, enemy.Transform);
-        }
-    }
+    private static Quaternion AnyTurn(Random random) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.Tau);
 
     private static void AddHealthBar(Scene scene, Transform enemy)
     {

@@ -77,18 +77,9 @@ public static class PlayerBuilder
     private static void BuildModel(Scene scene, Transform player)
     {
         var model = scene.CreateEntity("Model", player);
-        foreach (var part in T.ModelParts)
-        {
-            // Renderers only: colliders on the model would stand in for the body's own.
-            var entity = scene.CreateEntity(part.Name, model.Transform);
-            entity.Transform.LocalPosition = part.Position;
-            entity.Transform.LocalRotation = MathUtil.Euler(part.Euler);
-            entity.Transform.LocalScale = part.Scale;
-            var renderer = entity.AddComponent<ShapeRenderer>();
-            renderer.Shape = part.Shape;
-            renderer.SharedMaterial = new Material(part.Color);
-            renderer.CastsShadow = part.Name == "Body";
-        }
+
+        // Renderers only: colliders on the model would stand in for the body's own.
+        ShapeModelBuilder.AddParts(scene, model, T.ModelParts);
     }
 
     private static void BuildHealthBar(Scene scene, Transform player, PlayerHealth health)

@@ -61,20 +61,20 @@ public static class PlayerTuning
     public static readonly Color EyeColor = new(0.08f, 0.06f, 0.05f);
     public static readonly Color NoseColor = new(0.25f, 0.12f, 0.1f);
 
-    /// <summary>The model's pieces, in model space (y up from the feet, facing +z).</summary>
-    public static readonly (string Name, PrimitiveKind Shape, Vector3 Position, Vector3 Euler, Vector3 Scale, Color Color)[] ModelParts =
+    /// <summary>The model's pieces, in model space (y up from the feet, facing +z); the body casts the shadow.</summary>
+    public static readonly ShapePart[] ModelParts =
     {
-        ("Body", PrimitiveKind.Capsule, new(0f, 0.75f, 0f), Vector3.Zero, new(0.9f, 0.45f, 0.8f), FurColor),
-        ("Belly", PrimitiveKind.Sphere, new(0f, 0.7f, 0.22f), Vector3.Zero, new(0.6f, 0.6f, 0.45f), BellyColor),
-        ("Head", PrimitiveKind.Sphere, new(0f, 1.45f, 0.05f), Vector3.Zero, new(0.8f, 0.72f, 0.75f), FurColor),
-        ("EarLeft", PrimitiveKind.Cone, new(-0.25f, 1.86f, 0f), new(0f, 0f, 12f), new(0.26f, 0.36f, 0.16f), FurColor),
-        ("EarRight", PrimitiveKind.Cone, new(0.25f, 1.86f, 0f), new(0f, 0f, -12f), new(0.26f, 0.36f, 0.16f), FurColor),
-        ("Snout", PrimitiveKind.Sphere, new(0f, 1.36f, 0.38f), Vector3.Zero, new(0.32f, 0.24f, 0.32f), BellyColor),
-        ("Nose", PrimitiveKind.Sphere, new(0f, 1.41f, 0.54f), Vector3.Zero, new(0.1f, 0.09f, 0.09f), NoseColor),
-        ("EyeLeft", PrimitiveKind.Sphere, new(-0.17f, 1.56f, 0.34f), Vector3.Zero, new(0.1f, 0.12f, 0.08f), EyeColor),
-        ("EyeRight", PrimitiveKind.Sphere, new(0.17f, 1.56f, 0.34f), Vector3.Zero, new(0.1f, 0.12f, 0.08f), EyeColor),
-        ("Tail", PrimitiveKind.Capsule, new(0f, 0.62f, -0.5f), new(-55f, 0f, 0f), new(0.24f, 0.32f, 0.24f), FurColor),
-        ("FootLeft", PrimitiveKind.Sphere, new(-0.22f, 0.12f, 0.06f), Vector3.Zero, new(0.3f, 0.2f, 0.38f), FurColor),
-        ("FootRight", PrimitiveKind.Sphere, new(0.22f, 0.12f, 0.06f), Vector3.Zero, new(0.3f, 0.2f, 0.38f), FurColor),
+        new(PrimitiveKind.Capsule, new(0f, 0.75f, 0f), new(0.9f, 0.45f, 0.8f), FurColor, Name: "Body", CastsShadow: true),
+        new(PrimitiveKind.Sphere, new(0f, 0.7f, 0.22f), new(0.6f, 0.6f, 0.45f), BellyColor, Name: "Belly"),
+        new(PrimitiveKind.Sphere, new(0f, 1.45f, 0.05f), new(0.8f, 0.72f, 0.75f), FurColor, Name: "Head"),
+        new(PrimitiveKind.Cone, new(-0.25f, 1.86f, 0f), new(0.26f, 0.36f, 0.16f), FurColor, Euler: new(0f, 0f, 12f), Name: "EarLeft"),
+        new(PrimitiveKind.Cone, new(0.25f, 1.86f, 0f), new(0.26f, 0.36f, 0.16f), FurColor, Euler: new(0f, 0f, -12f), Name: "EarRight"),
+        new(PrimitiveKind.Sphere, new(0f, 1.36f, 0.38f), new(0.32f, 0.24f, 0.32f), BellyColor, Name: "Snout"),
+        new(PrimitiveKind.Sphere, new(0f, 1.41f, 0.54f), new(0.1f, 0.09f, 0.09f), NoseColor, Name: "Nose"),
+        new(PrimitiveKind.Sphere, new(-0.17f, 1.56f, 0.34f), new(0.1f, 0.12f, 0.08f), EyeColor, Name: "EyeLeft"),
+        new(PrimitiveKind.Sphere, new(0.17f, 1.56f, 0.34f), new(0.1f, 0.12f, 0.08f), EyeColor, Name: "EyeRight"),
+        new(PrimitiveKind.Capsule, new(0f, 0.62f, -0.5f), new(0.24f, 0.32f, 0.24f), FurColor, Euler: new(-55f, 0f, 0f), Name: "Tail"),
+        new(PrimitiveKind.Sphere, new(-0.22f, 0.12f, 0.06f), new(0.3f, 0.2f, 0.38f), FurColor, Name: "FootLeft"),
+        new(PrimitiveKind.Sphere, new(0.22f, 0.12f, 0.06f), new(0.3f, 0.2f, 0.38f), FurColor, Name: "FootRight"),
     };
 }
