@@ -23,7 +23,7 @@ public static class SkillLayout
     public static readonly UiBox Picture = UiBox.At(0f, 0.5f, 30, 0, 260, 260);
     public static readonly UiBox Title = UiBox.At(0f, 1f, 320, -30, 580, 90);
     public static readonly UiBox Description = UiBox.At(0f, 0.5f, 320, -20, 580, 140);
-    public static readonly UiBox LevelCaption = UiBox.At(1f, 0f, -110, 24, 160, 60);
+    public static readonly UiBox LevelCaption = UiBox.At(1f, 0f, -126, 24, 160, 60);
     public static readonly UiBox Level = UiBox.At(1f, 0f, -30, 24, 80, 60);
     public static readonly UiBox KeyBadge = UiBox.At(0f, 1f, 10, -10, 64, 64);
 

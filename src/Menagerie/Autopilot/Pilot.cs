@@ -23,11 +23,15 @@ public sealed class Pilot
     private const float PickupRadius = 30f;
     private const double PressPause = 0.4;
 
+    /// <summary>Real seconds spent reading the cards of an offer before taking one, as a player would.</summary>
+    private const double ReadPause = 0.8;
+
     private readonly World _world;
     private readonly List<Collider> _nearby = new();
     private bool _pressing;
     private Vector2 _pressAt;
     private double _nextPressAt;
+    private double _offerSeenAt = -1;
     private float _wanderAngle;
 
     public Pilot(World world)
@@ -64,6 +68,21 @@ public sealed class Pilot
         if (_world.Time.UnscaledTime < _nextPressAt || FindButton(scene) is not { } button)
         {
             return;
+        }
+
+        if (IsUnder(button.Entity, SkillPanel))
+        {
+            if (_offerSeenAt < 0)
+            {
+                _offerSeenAt = _world.Time.UnscaledTime;
+            }
+
+            if (_world.Time.UnscaledTime < _offerSeenAt + ReadPause)
+            {
+                return;
+            }
+
+            _offerSeenAt = -1;
         }
 
         var rect = button.GetComponent<RectTransform>();
