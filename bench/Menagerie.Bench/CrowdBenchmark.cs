@@ -6,15 +6,20 @@ namespace Menagerie.Bench;
 /// <c>crowd-N</c>: ticks of the real game scene in play with N enemies chasing a walking player and the
 /// combat load of <see cref="CrowdLoads"/>, against the floor loop on the same places: mean and 99th
 /// percentile tick, the bytes a tick allocates when nothing was spawned, and the tick over the floor.
+/// <c>crowd-N-chase</c> is the same crowd with the pickups but no pets and no shots: the engine's own
+/// share, without the kills, drops and hit effects that fighting spawns.
 /// </summary>
 public sealed class CrowdBenchmark : IScenario
 {
     public static readonly int[] Sizes = { 250, 1000, 4000 };
 
     private readonly int[] _sizes;
+    private readonly bool? _combat;
 
-    public CrowdBenchmark(params int[] sizes)
+    /// <summary>The crowds of <paramref name="sizes"/> (all when empty), with the combat load, without it, or (null) both.</summary>
+    public CrowdBenchmark(bool? combat, params int[] sizes)
     {
+        _combat = combat;
         _sizes = sizes.Length > 0 ? sizes : Sizes;
     }
 
@@ -25,18 +30,21 @@ public sealed class CrowdBenchmark : IScenario
     public IEnumerable<BenchResult> Run(BenchOptions options)
     {
         // A first, unreported round lets the runtime compile the hot paths fully before any figure counts.
-        Measure(1000, options with { Quick = true });
-        foreach (var size in _sizes)
+        Measure(1000, combat: _combat ?? true, options with { Quick = true });
+        foreach (var combat in _combat is { } only ? new[] { only } : new[] { true, false })
         {
-            yield return Measure(size, options);
+            foreach (var size in _sizes)
+            {
+                yield return Measure(size, combat, options);
+            }
         }
     }
 
-    private static BenchResult Measure(int enemies, BenchOptions options)
+    private static BenchResult Measure(int enemies, bool combat, BenchOptions options)
     {
         var warmUp = options.Pick(900, 360);
         var measured = options.Pick(1800, 420);
-        var loads = CrowdLoads.Create();
+        var loads = combat ? CrowdLoads.Create() : CrowdLoads.WithoutCombat();
         using var arena = new CrowdArena(enemies, loads);
         var floor = new CrowdFloor();
         var floorSink = 0f;
@@ -87,7 +95,7 @@ public sealed class CrowdBenchmark : IScenario
         var mean = Percentile.Mean(ticks);
         var floorMean = Percentile.Mean(floors);
         var loadNames = string.Join(' ', loads.Select(load => load.Describe()));
-        return new BenchResult($"crowd-{enemies}", enemies)
+        return new BenchResult(combat ? $"crowd-{enemies}" : $"crowd-{enemies}-chase", enemies)
         {
             TickMsMean = mean,
             TickMsP99 = Percentile.Of(ticks, 0.99),

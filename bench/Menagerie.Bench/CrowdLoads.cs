@@ -19,6 +19,12 @@ public static class CrowdLoads
         new ProjectileLoad(Projectiles),
     };
 
+    /// <summary>The crowd's pickups alone: the chase without any fighting.</summary>
+    public static IReadOnlyList<ICrowdLoad> WithoutCombat() => new ICrowdLoad[]
+    {
+        new PickupLoad(Pickups),
+    };
+
     /// <summary>What the rendered crowd scenarios carry besides their enemies.</summary>
     public static IReadOnlyList<ICrowdLoad> ForRendering() => new ICrowdLoad[]
     {

@@ -12,7 +12,7 @@ IBenchmark[] modes =
 
 IScenario[] scenarios =
 {
-    new CrowdBenchmark(),
+    new CrowdBenchmark(combat: null),
     new RunBenchmark(),
     new CrowdRenderBenchmark(),
     new LoadBenchmark(),
@@ -57,7 +57,7 @@ foreach (var family in scenarios)
     Console.Error.WriteLine($"  {family.Name,-12} {family.Description}");
 }
 
-Console.Error.WriteLine($"  {"crowd-<N>",-12} one crowd size only");
+Console.Error.WriteLine($"  {"crowd-<N>",-12} one crowd size only; crowd-<N>-chase without pets and shots");
 Console.Error.WriteLine($"  {"render-<N>",-12} one rendered crowd size only, at both window sizes");
 Console.Error.WriteLine($"  {"all",-12} every scenario, then the table (--quick: within a minute)");
 return 2;
@@ -80,9 +80,11 @@ int RunScenarios(IEnumerable<IScenario> chosen)
 
 IScenario? FindScenario(string name)
 {
-    if (name.StartsWith("crowd-", StringComparison.Ordinal) && int.TryParse(name["crowd-".Length..], out var size) && size > 0)
+    var chase = name.EndsWith("-chase", StringComparison.Ordinal);
+    var crowd = chase ? name[..^"-chase".Length] : name;
+    if (crowd.StartsWith("crowd-", StringComparison.Ordinal) && int.TryParse(crowd["crowd-".Length..], out var size) && size > 0)
     {
-        return new CrowdBenchmark(size);
+        return new CrowdBenchmark(combat: !chase, size);
     }
 
     if (name.StartsWith("render-", StringComparison.Ordinal) && int.TryParse(name["render-".Length..], out var enemies) && enemies > 0)

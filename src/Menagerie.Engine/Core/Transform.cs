@@ -7,7 +7,6 @@ public sealed class Transform
 {
     // Stamps come from one counter that only grows, so the newest change anywhere up the chain is the largest.
     private static long s_lastStamp;
-    private static int s_hierarchyVersion;
 
     private readonly List<Transform> _children = new();
     private long _stamp;
@@ -21,9 +20,6 @@ public sealed class Transform
     }
 
     public Entity Entity { get; }
-
-    /// <summary>Changes whenever any transform anywhere changes parent, so what is looked up along the ancestors can be kept until then.</summary>
-    internal static int HierarchyVersion => Volatile.Read(ref s_hierarchyVersion);
 
     public Transform? Parent { get; private set; }
 
@@ -194,7 +190,9 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        Interlocked.Increment(ref s_hierarchyVersion);
+
+        // What the branch's colliders found along their ancestors (their body) may have changed.
+        Entity.Scene.Physics.ForgetBodies(this);
 
         if (keepWorld)
         {

@@ -52,8 +52,7 @@ public abstract class Collider : Component
     internal ColliderShape Shape;
     internal long SyncedTransformVersion;
     internal int SyncedShapeVersion = -1;
-    internal int SyncedBodyVersion = -1;
-    internal int SyncedHierarchyVersion;
+    internal bool BodyKnown;
     internal bool HasBody;
     internal bool TriggerNow;
     internal int LayerNow;
@@ -103,7 +102,7 @@ public abstract class Collider : Component
         Registration = 0;
         Shape = default;
         SyncedShapeVersion = -1;
-        SyncedBodyVersion = -1;
+        BodyKnown = false;
         HasBody = false;
         Cells = default;
         Oversized = false;

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     // How far an entity's position may lie outside its collider's bounds (a collider offset from its entity);
     // it only grows, which keeps the ring search safe.
     private float _largestOffset;
+    private float _largestOffsetSquared;
 
     /// <summary>
     /// Of the colliders tagged <paramref name="tag"/> that <see cref="OverlapSphereNonAlloc"/> would return for this

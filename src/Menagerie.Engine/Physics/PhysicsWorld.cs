@@ -17,11 +17,10 @@ public sealed partial class PhysicsWorld
     public const float DefaultCellSize = 4f;
 
     private readonly List<Collider> _colliders = new();
-    private readonly List<PhysicsBody> _bodies = new();
+    private readonly SwapList<PhysicsBody> _bodies = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private SpatialGrid _grid = new(DefaultCellSize);
     private int _nextOrderId;
-    private int _bodyVersion;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -134,20 +133,43 @@ public sealed partial class PhysicsWorld
     internal void AddBody(PhysicsBody body)
     {
         _bodies.Add(body);
-        _bodyVersion++;
+        ForgetBodies(body.Transform);
     }
 
     internal void RemoveBody(PhysicsBody body)
     {
         _bodies.Remove(body);
-        _bodyVersion++;
+        ForgetBodies(body.Transform);
+    }
+
+    /// <summary>
+    /// The colliders at or below <paramref name="root"/> look for their body again at their next refresh: a body
+    /// came or went there, or the branch changed parent. Colliders elsewhere keep what they found.
+    /// </summary>
+    internal void ForgetBodies(Transform root)
+    {
+        var components = root.Entity.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider)
+            {
+                collider.BodyKnown = false;
+            }
+        }
+
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ForgetBodies(children[i]);
+        }
     }
 
     /// <summary>One fixed step (scaled time): bodies move by their velocity, then contacts begin and end.</summary>
     internal void Step(float seconds)
     {
-        foreach (var body in _bodies)
+        for (var i = 0; i < _bodies.Count; i++)
         {
+            var body = _bodies[i];
             var velocity = body.Velocity;
             if (velocity != Vector3.Zero)
             {
@@ -195,13 +217,11 @@ public sealed partial class PhysicsWorld
         collider.LayerNow = layer;
         collider.TriggerNow = collider.IsTrigger;
 
-        // The body is looked for again only when bodies come or go or some entity changes parent, not on every move.
-        var hierarchy = Transform.HierarchyVersion;
-        if (force || collider.SyncedBodyVersion != _bodyVersion || collider.SyncedHierarchyVersion != hierarchy)
+        // The body is looked for again only when a body comes or goes in its branch or the branch changes parent, not on every move.
+        if (force || !collider.BodyKnown)
         {
             collider.HasBody = FindBody(entity);
-            collider.SyncedBodyVersion = _bodyVersion;
-            collider.SyncedHierarchyVersion = hierarchy;
+            collider.BodyKnown = true;
         }
 
         var version = transform.Version;
@@ -212,10 +232,11 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Shape = collider.ComputeShape();
-        var offset = OutsideBounds(transform.Position, in collider.Shape);
-        if (offset > _largestOffset)
+        var offset = SquaredOutsideBounds(transform.Position, in collider.Shape);
+        if (offset > _largestOffsetSquared)
         {
-            _largestOffset = offset;
+            _largestOffsetSquared = offset;
+            _largestOffset = MathF.Sqrt(offset);
         }
 
         collider.SyncedTransformVersion = version;
@@ -223,12 +244,13 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>How far a point lies outside a shape's bounds on the ground; 0 inside.</summary>
-    private static float OutsideBounds(Vector3 point, in ColliderShape shape)
+    /// <summary>The square of how far a point lies outside a shape's bounds on the ground; 0 inside.</summary>
+    private static float SquaredOutsideBounds(Vector3 point, in ColliderShape shape)
     {
         var x = MathF.Max(0f, MathF.Max(shape.Min.X - point.X, point.X - shape.Max.X));
         var z = MathF.Max(0f, MathF.Max(shape.Min.Z - point.Z, point.Z - shape.Max.Z));
-        return float.IsFinite(x + z) ? MathF.Sqrt((x * x) + (z * z)) : 0f;
+        var squared = (x * x) + (z * z);
+        return float.IsFinite(squared) ? squared : 0f;
     }
 
     /// <summary>A body in play on the entity or an ancestor.</summary>

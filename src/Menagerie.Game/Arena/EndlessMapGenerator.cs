@@ -7,7 +7,9 @@ namespace Menagerie.Game.Arena;
 
 /// <summary>
 /// Lays square ground tiles in a grid around the viewer so the ground seems endless. Tiles are made the
-/// first time their cell comes near, kept for the scene's life, and shown by their distance every frame.
+/// first time their cell comes near, kept for the scene's life, and shown by their distance. The window is
+/// looked at again only when that could change something: the viewer walks a few units a second, and a
+/// tile crosses the view distance once in many frames.
 /// </summary>
 public sealed class EndlessMapGenerator : Component
 {
@@ -30,6 +32,15 @@ public sealed class EndlessMapGenerator : Component
     private int updateStamp;
     private bool levelColoursTaken;
 
+    // What the last update saw: the viewer's place and chunk, whether it made tiles, and how far the viewer
+    // could go before any tile of the window crosses the view distance.
+    private bool updatedOnce;
+    private bool madeTiles;
+    private Vector2 updatedAt;
+    private int updatedChunkX;
+    private int updatedChunkY;
+    private float slack;
+
     /// <summary>
     /// Every chunk of the last update ends hidden unless this update shows it again. Chunks that stay in
     /// range are left shown rather than hidden and shown again, so a still tile costs no hooks.
@@ -43,6 +54,12 @@ public sealed class EndlessMapGenerator : Component
         // MathF.Round sends halves to the even neighbour.
         var currentChunkCoordX = (int)MathF.Round(viewerPosition.X / chunkSize);
         var currentChunkCoordY = (int)MathF.Round(viewerPosition.Y / chunkSize);
+        updatedOnce = true;
+        madeTiles = false;
+        updatedAt = viewerPosition;
+        updatedChunkX = currentChunkCoordX;
+        updatedChunkY = currentChunkCoordY;
+        slack = float.MaxValue;
 
         for (var yOffset = -chunksVisibleInViewDst; yOffset <= chunksVisibleInViewDst; yOffset++)
         {
@@ -52,6 +69,7 @@ public sealed class EndlessMapGenerator : Component
                 if (terrainChunkDictionary.TryGetValue(viewedChunkCoord, out var chunk))
                 {
                     chunk.UpdateTerrainChunk();
+                    slack = MathF.Min(slack, MathF.Abs(chunk.viewerDistance - maxViewDst));
                     if (chunk.IsVisible())
                     {
                         chunk.shownInUpdate = updateStamp;
@@ -64,6 +82,7 @@ public sealed class EndlessMapGenerator : Component
                     var tone = ((int)viewedChunkCoord.X + (int)viewedChunkCoord.Y) % 2 == 0 ? groundMaterial : accentMaterial;
                     chunk.meshObject.GetComponent<ShapeRenderer>()!.SharedMaterial = tone;
                     terrainChunkDictionary.Add(viewedChunkCoord, chunk);
+                    madeTiles = true;
                 }
             }
         }
@@ -90,7 +109,27 @@ public sealed class EndlessMapGenerator : Component
         TakeLevelColours();
         var position = viewer.Position;
         viewerPosition = new Vector2(position.X, position.Z);
-        UpdateVisibleChunks();
+        if (!WouldChangeNothing())
+        {
+            UpdateVisibleChunks();
+        }
+    }
+
+    /// <summary>
+    /// True when an update now would show and hide exactly what the last one did: the viewer is in the same
+    /// chunk, no tile was made last time (new tiles are first shown by the update after), and it has moved less
+    /// than the distance by which the nearest tile edge stood off the view distance, so no tile crosses it.
+    /// </summary>
+    private bool WouldChangeNothing()
+    {
+        if (!updatedOnce || madeTiles)
+        {
+            return false;
+        }
+
+        var chunkX = (int)MathF.Round(viewerPosition.X / chunkSize);
+        var chunkY = (int)MathF.Round(viewerPosition.Y / chunkSize);
+        return chunkX == updatedChunkX && chunkY == updatedChunkY && Vector2.Distance(viewerPosition, updatedAt) < slack;
     }
 
     // The level is made by the level manager's start hook, so its colours are known by the first frame.
@@ -120,6 +159,9 @@ public sealed class EndlessMapGenerator : Component
         /// <summary>The generator's update that last showed this tile.</summary>
         internal int shownInUpdate;
 
+        /// <summary>The viewer's distance from the tile's nearest edge at the last update.</summary>
+        internal float viewerDistance;
+
         public TerrainChunk(Vector2 coord, int size, Transform parent)
         {
             position = coord * size;
@@ -135,6 +177,7 @@ public sealed class EndlessMapGenerator : Component
         public void UpdateTerrainChunk()
         {
             var viewerDstFromNearestEdge = MathF.Sqrt(bounds.SqrDistance(new Vector3(viewerPosition.X, viewerPosition.Y, 0f)));
+            viewerDistance = viewerDstFromNearestEdge;
             SetVisible(viewerDstFromNearestEdge <= maxViewDst);
         }
 

@@ -22,6 +22,9 @@ public sealed unsafe class GroundRenderer : IDisposable
     private readonly ShapeMeshes _meshes;
     private Material _material;
     private readonly int _fadeCentreLocation;
+
+    // Uniform places of the four colours, looked up once: tiles change them whenever their colour differs.
+    private readonly int[] _colorLocations = new int[4];
     private bool _hasTileColor;
     private Color _tileColor;
     private bool _disposed;
@@ -46,10 +49,11 @@ public sealed unsafe class GroundRenderer : IDisposable
             return;
         }
 
-        SetColor(shader, "colorA", BaseColor);
-        SetColor(shader, "colorB", AltColor);
-        SetColor(shader, "lineColor", LineColor);
-        SetColor(shader, "horizonColor", HorizonColor);
+        _colorLocations[0] = Raylib.GetShaderLocation(shader, "colorA");
+        _colorLocations[1] = Raylib.GetShaderLocation(shader, "colorB");
+        _colorLocations[2] = Raylib.GetShaderLocation(shader, "lineColor");
+        _colorLocations[3] = Raylib.GetShaderLocation(shader, "horizonColor");
+        SetColors(shader, BaseColor, AltColor, LineColor, HorizonColor);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "cellSize"), GridCell, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fadeRadius"), PlaneScale * 4f, ShaderUniformDataType.Float);
         _fadeCentreLocation = Raylib.GetShaderLocation(shader, "fadeCentre");
@@ -99,11 +103,12 @@ public sealed unsafe class GroundRenderer : IDisposable
         {
             _hasTileColor = true;
             _tileColor = color;
-            var shader = _material.Shader;
-            SetColor(shader, "colorA", color);
-            SetColor(shader, "colorB", ColorConvert.Mix(color, new Color(0, 0, 0, 255), 0.05f));
-            SetColor(shader, "lineColor", ColorConvert.Mix(color, new Color(0, 0, 0, 255), 0.16f));
-            SetColor(shader, "horizonColor", ColorConvert.Mix(color, new Color(255, 255, 255, 255), 0.1f));
+            SetColors(
+                _material.Shader,
+                color,
+                ColorConvert.Mix(color, new Color(0, 0, 0, 255), 0.05f),
+                ColorConvert.Mix(color, new Color(0, 0, 0, 255), 0.16f),
+                ColorConvert.Mix(color, new Color(255, 255, 255, 255), 0.1f));
         }
 
         var centre = WorldToRender.Point(new Vector3(worldFocus.X, 0f, worldFocus.Z));
@@ -120,16 +125,21 @@ public sealed unsafe class GroundRenderer : IDisposable
         }
 
         _hasTileColor = false;
-        SetColor(_material.Shader, "colorA", BaseColor);
-        SetColor(_material.Shader, "colorB", AltColor);
-        SetColor(_material.Shader, "lineColor", LineColor);
-        SetColor(_material.Shader, "horizonColor", HorizonColor);
+        SetColors(_material.Shader, BaseColor, AltColor, LineColor, HorizonColor);
     }
 
-    private static void SetColor(Shader shader, string name, Color color)
+    private void SetColors(Shader shader, Color a, Color b, Color line, Color horizon)
+    {
+        SetColor(shader, _colorLocations[0], a);
+        SetColor(shader, _colorLocations[1], b);
+        SetColor(shader, _colorLocations[2], line);
+        SetColor(shader, _colorLocations[3], horizon);
+    }
+
+    private static void SetColor(Shader shader, int location, Color color)
     {
         var value = new Vector4(color.R, color.G, color.B, color.A) / 255f;
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose()

@@ -78,7 +78,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_collider_moved_under_or_away_from_a_body_gains_or_loses_it_at_the_next_step()
+    public void A_collider_gains_or_loses_its_body_when_its_branch_changes_parent_or_the_body_is_switched()
     {
         var lines = new List<string>();
         Entity carrier = null!;
@@ -97,6 +97,17 @@ public class ContactTests
 
         // Neither moves: only the hierarchy changes, and with it whether the pair has a body.
         probe.Transform.SetParent(carrier.Transform);
+        host.Step(0.1);
+        Assert.Equal(new[] { "probe:begin:gem", "gem:begin:probe" }, lines);
+
+        // The body itself switched off and on again, up the branch.
+        lines.Clear();
+        var body = carrier.GetComponent<PhysicsBody>()!;
+        body.Enabled = false;
+        host.Step(0.1);
+        Assert.Equal(new[] { "probe:end:gem", "gem:end:probe" }, lines);
+        lines.Clear();
+        body.Enabled = true;
         host.Step(0.1);
         Assert.Equal(new[] { "probe:begin:gem", "gem:begin:probe" }, lines);
 

@@ -65,6 +65,36 @@ public sealed class EndlessMapGeneratorTests
         Assert.True(home.IsVisible());
     }
 
+    [Fact]
+    public void AViewerWalkingAboutSeesEveryTileShownExactlyWhileItsNearEdgeIsInRange()
+    {
+        using var ground = new Ground(0f);
+        ground.Host.StepFrames(2);
+        var chunks = ground.Generator.terrainChunkDictionary;
+        var madeBefore = new HashSet<Vector2>(chunks.Keys);
+
+        // A winding walk at a brisk pace that crosses chunk borders and the view distance of many tiles.
+        for (var frame = 0; frame < 900; frame++)
+        {
+            var angle = frame * 0.01f;
+            ground.Viewer.Position += new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle * 0.7f)) * 1.9f;
+            ground.Host.Frame();
+
+            var at = new Vector2(ground.Viewer.Position.X, ground.Viewer.Position.Z);
+            var centreX = (int)MathF.Round(at.X / 99f);
+            var centreY = (int)MathF.Round(at.Y / 99f);
+            foreach (var (coord, chunk) in chunks)
+            {
+                var inWindow = Math.Abs((int)coord.X - centreX) <= 5 && Math.Abs((int)coord.Y - centreY) <= 5;
+                var near = MathF.Sqrt(chunk.bounds.SqrDistance(new Vector3(at.X, at.Y, 0f))) <= EndlessMapGenerator.maxViewDst;
+                var expected = inWindow && near && madeBefore.Contains(coord);
+                Assert.True(expected == chunk.IsVisible(), $"frame {frame}: tile {coord} shown {chunk.IsVisible()}, expected {expected}");
+            }
+
+            madeBefore.UnionWith(chunks.Keys);
+        }
+    }
+
     private sealed class Ground : IDisposable
     {
         public Ground(float viewerX)
