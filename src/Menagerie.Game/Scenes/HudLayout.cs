@@ -30,7 +30,7 @@ public static class HudLayout
     public const float LevelFontSize = 40f;
     public const float AreaFontSize = 56f;
     public const float FigureFontSize = 52f;
-    public const float TipFontSize = 50f;
+    public const float TipFontSize = 46f;
 
     public static readonly Vector2 IconSpriteSize = new(96, 96);
 

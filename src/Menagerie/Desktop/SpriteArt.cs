@@ -264,23 +264,43 @@ public sealed class SpriteArt
         Raylib.DrawRectangleRec(new Rectangle(c.X + (r * 0.35f), c.Y - (r * 0.9f), r * 0.45f, r * 0.3f), steel);
     }
 
+    // A name ending in " 1", " 2" or " 3" is a pet's stage: its stages share a colour, and the ring and the
+    // pips under the initial grow with the stage.
     private void Emblem(string name, Vector2 c, float r, Color tint)
     {
-        Raylib.DrawCircleV(c, r, Tinted(new Color(255, 255, 255, 235), tint));
+        var stage = StageOf(name);
+        Raylib.DrawCircleV(c, r, Tinted(StageRings[stage], tint));
         Raylib.DrawCircleV(c, r * 0.86f, Tinted(EmblemColor(name), tint));
         var initial = Initial(name);
         var fontSize = r * 1.15f;
         var measured = Raylib.MeasureTextEx(_fonts.Bold, initial, fontSize, 0f);
-        var at = c - (measured / 2f);
+        var at = c - (measured / 2f) - new Vector2(0f, stage > 0 ? r * 0.12f : 0f);
         Raylib.DrawTextEx(_fonts.Bold, initial, at, fontSize, 0f, ColorConvert.WithAlpha(Color.White, tint.A / 255f));
+        for (var i = 0; i < stage; i++)
+        {
+            var pip = c + new Vector2((i - ((stage - 1) / 2f)) * r * 0.3f, r * 0.56f);
+            Raylib.DrawCircleV(pip, r * 0.11f, Tinted(new Color(255, 214, 64, 255), tint));
+        }
+    }
+
+    private static readonly Color[] StageRings =
+    [
+        new(255, 255, 255, 235), new(255, 255, 255, 235), new(170, 210, 255, 255), new(255, 206, 60, 255),
+    ];
+
+    private static int StageOf(string name)
+    {
+        var n = name.Length;
+        return n >= 2 && name[n - 2] == ' ' && name[n - 1] is >= '1' and <= '3' ? name[n - 1] - '0' : 0;
     }
 
     private static Color EmblemColor(string name)
     {
         var hash = 17u;
-        foreach (var ch in name)
+        var end = StageOf(name) > 0 ? name.Length - 2 : name.Length;
+        for (var i = 0; i < end; i++)
         {
-            hash = (hash * 31u) + char.ToLowerInvariant(ch);
+            hash = (hash * 31u) + char.ToLowerInvariant(name[i]);
         }
 
         return EmblemColors[hash % (uint)EmblemColors.Length];
