@@ -26,8 +26,7 @@ public static class HomeExtrasBuilder
             UpgradeCard(scene, group.Transform, StartUpgradeKinds.All[i], boxes[i]);
         }
 
-        var skins = SkinManagerEntity(scene);
-        SkinButtons(scene, group.Transform, skins);
+        SkinButtons(scene, group.Transform, SkinManagerEntity(scene));
         ChestButton(scene, group.Transform);
         return group;
     }
@@ -102,8 +101,11 @@ public static class HomeExtrasBuilder
             var box = UiBox.At(0.5f, 0.5f, x, 0, R.SkinButtonWidth, R.SkinButtonHeight);
             var name = skins.skins[i].skinName;
             var button = UiWidgets.Button(scene, UiNames.SkinButton(i), row.Transform, box, name, R.SkinFontSize, R.SkinButtonColor, L.TitleColor);
-            var index = i;
-            button.Clicked += () => skins.ChangeSkin(index);
+            var choice = button.Entity.AddComponent<SkinChoice>();
+            choice.index = i;
+            choice.selectedColor = R.SelectedSkinColor;
+            choice.idleColor = R.SkinButtonColor;
+            button.Clicked += choice.Choose;
         }
     }
 

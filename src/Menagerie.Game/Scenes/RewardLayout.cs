@@ -43,5 +43,6 @@ public static class RewardLayout
     public static readonly Color UpgradeCardColor = Color.FromHex("#24324A");
     public static readonly Color UpgradeEffectColor = Color.FromHex("#7CE08A");
     public static readonly Color SkinButtonColor = Color.FromHex("#3A4660");
+    public static readonly Color SelectedSkinColor = Color.FromHex("#5B7BB8");
     public static readonly Color ChestButtonColor = Color.FromHex("#8C5A2B");
 }

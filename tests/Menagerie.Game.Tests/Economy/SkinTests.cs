@@ -24,7 +24,12 @@ public class SkinTests
         Assert.Equal(gold.playButtonColor, caption.Color);
         Assert.All(coins, coin => Assert.Same(gold.coin, coin.Sprite));
 
+        var buttons = new[] { game.Find<SkinChoice>(Panels.HomePanel, UiNames.SkinButton(0)), game.Find<SkinChoice>(Panels.HomePanel, UiNames.SkinButton(1)) };
+        Assert.Equal([RewardLayout.SelectedSkinColor, RewardLayout.SkinButtonColor], buttons.Select(b => b.GetComponent<Image>()!.Color));
+
         game.Click(Panels.HomePanel, UiNames.SkinButton(1));
+
+        Assert.Equal([RewardLayout.SkinButtonColor, RewardLayout.SelectedSkinColor], buttons.Select(b => b.GetComponent<Image>()!.Color));
 
         Assert.Equal(1, game.Preferences.GetInt("SkinIndex"));
         Assert.Same(star.playButton, play.Sprite);
