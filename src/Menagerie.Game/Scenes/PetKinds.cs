@@ -97,8 +97,8 @@ public static class PetKinds
             Crown(1.2f),
             stage => new ShotLook(ShotKind.AreaField, Speed: 0f, Radius: 0f, new ShapePart[]
             {
-                new(PrimitiveKind.Cylinder, new(0f, 0.03f, 0f), new(2f * AreaDiscRadius, 0.01f, 2f * AreaDiscRadius), Shade("#B39DDB", "#EF9A9A", "#80CBC4", stage) with { A = 0.28f }, Glows: true),
-                new(PrimitiveKind.Cylinder, new(0f, 0.035f, 0f), new(1.2f * AreaDiscRadius, 0.01f, 1.2f * AreaDiscRadius), Shade("#D1C4E9", "#FFCDD2", "#B2DFDB", stage) with { A = 0.22f }, Glows: true),
+                new(PrimitiveKind.Cylinder, new(0f, 0.03f, 0f), new(2f * AreaDiscRadius, 0.01f, 2f * AreaDiscRadius), Shade("#9C6BFF", "#FF5C7A", "#1DE9B6", stage) with { A = 0.33f }, Glows: true),
+                new(PrimitiveKind.Cylinder, new(0f, 0.035f, 0f), new(1.2f * AreaDiscRadius, 0.01f, 1.2f * AreaDiscRadius), Shade("#C9A8FF", "#FF9EAE", "#A7FFEB", stage) with { A = 0.3f }, Glows: true),
             }, Hit: null)));
 
     public static readonly PetKind Jelly = new(Upgrades.RandomSlowPenet, "Drift Jelly", PetBehaviour.Shoot,
@@ -137,7 +137,7 @@ public static class PetKinds
                 new(PrimitiveKind.Cone, new(-0.3f, 0.65f, 0f), new(0.1f, 0.26f, 0.1f), Color.FromHex("#FFEB3B"), new(180f, 0f, 0f), Glows: true),
             },
             Crown(1.55f),
-            stage => new ShotLook(ShotKind.Struck, Speed: 0f, Radius: 0f, Bolt(Shade("#FFF59D", "#B3E5FC", "#E1BEE7", stage), 0.3f + (0.12f * stage)), Hit: null)));
+            stage => new ShotLook(ShotKind.Struck, Speed: 0f, Radius: 0f, Bolt(Shade("#FFEA00", "#40C4FF", "#E040FB", stage), 0.5f + (0.15f * stage)), Hit: null)));
 
     public static readonly PetKind Beetle = new(Upgrades.DropBomb, "Fuse Beetle", PetBehaviour.Shoot,
         AttackSpeed: 8.0f, Damage: 45, Split: 0, Range: 0f, UpgradeSpeed: 0,
@@ -282,11 +282,13 @@ public static class PetKinds
         new(PrimitiveKind.Sphere, new(0f, size + 0.2f, 0f), new(0.14f), Color.FromHex("#FFEB3B"), Glows: true),
     };
 
-    // A strike from above: the shot turns its forward axis straight up, so the column runs along its +z.
+    // A strike from above: the shot turns its forward axis straight up, so the column runs along its +z. The
+    // ring on the ground shows the reach of the strike, 4 units.
     private static ShapePart[] Bolt(Color colour, float width) => new ShapePart[]
     {
-        new(PrimitiveKind.Cylinder, new(0f, 0f, 3f), new(width, 3f, width), colour with { A = 0.85f }, new(90f, 0f, 0f), Glows: true),
-        new(PrimitiveKind.Cylinder, new(0f, 0f, 3f), new(width * 0.4f, 3f, width * 0.4f), White, new(90f, 0f, 0f), Glows: true),
-        new(PrimitiveKind.Cylinder, new(0f, 0f, -0.95f), new(8f, 0.02f, 8f), colour with { A = 0.35f }, new(90f, 0f, 0f), Glows: true),
+        new(PrimitiveKind.Cylinder, new(0f, 0f, 2.5f), new(width, 2.5f, width), colour with { A = 0.9f }, new(90f, 0f, 0f), Glows: true),
+        new(PrimitiveKind.Cylinder, new(0f, 0f, 2.5f), new(width * 0.45f, 2.6f, width * 0.45f), White, new(90f, 0f, 0f), Glows: true),
+        new(PrimitiveKind.Sphere, new(0f, 0f, -0.4f), new(width * 2.4f), colour with { A = 0.8f }, Glows: true),
+        new(PrimitiveKind.Cylinder, new(0f, 0f, -0.95f), new(8f, 0.02f, 8f), colour with { A = 0.3f }, new(90f, 0f, 0f), Glows: true),
     };
 }
