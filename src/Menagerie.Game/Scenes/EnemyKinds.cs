@@ -47,7 +47,7 @@ public static class EnemyKinds
         new(PrimitiveKind.Sphere, new(0, 1.25f, 0.24f), new(0.22f, 0.08f, 0.05f), Color.FromHex("#FFD23F"), Glows: true),
     });
 
-    public static readonly EnemyKind Ghost = new("Ghost", Size: 1.2f, Speed: 3.0f, TurnSpeed: 260, Health: 90, Armor: 6, Damage: 55, Radius: 0.5f, new ShapePart[]
+    public static readonly EnemyKind Ghost = new("Ghost", Size: 1.2f, Speed: 3.0f, TurnSpeed: 260, Health: 90, Armor: 4, Damage: 55, Radius: 0.5f, new ShapePart[]
     {
         new(PrimitiveKind.Capsule, new(0, 1.0f, 0), new(0.8f, 0.65f, 0.8f), new Color(0.86f, 0.92f, 1f, 0.75f), Glows: true),
         new(PrimitiveKind.Cone, new(0, 0.35f, 0), new(0.8f, 0.5f, 0.8f), new Color(0.86f, 0.92f, 1f, 0.55f), new(180, 0, 0), Glows: true),
@@ -55,7 +55,7 @@ public static class EnemyKinds
         new(PrimitiveKind.Sphere, new(0.15f, 1.3f, 0.36f), new(0.14f, 0.2f, 0.08f), Eye),
     });
 
-    public static readonly EnemyKind Knight = new("Knight", Size: 1.3f, Speed: 2.6f, TurnSpeed: 220, Health: 200, Armor: 12, Damage: 70, Radius: 0.5f, new ShapePart[]
+    public static readonly EnemyKind Knight = new("Knight", Size: 1.3f, Speed: 2.6f, TurnSpeed: 220, Health: 160, Armor: 8, Damage: 70, Radius: 0.5f, new ShapePart[]
     {
         new(PrimitiveKind.Capsule, new(0, 0.75f, 0), new(0.7f, 0.55f, 0.5f), Color.FromHex("#E8E1CF")),
         new(PrimitiveKind.Cube, new(0, 1.5f, 0), new(0.5f, 0.5f, 0.5f), Color.FromHex("#8A96A3")),
@@ -63,7 +63,7 @@ public static class EnemyKinds
         new(PrimitiveKind.Cube, new(0.45f, 0.9f, 0.2f), new(0.1f, 1.1f, 0.1f), Color.FromHex("#B8C2CC"), new(20, 0, 0)),
     });
 
-    public static readonly EnemyKind Golem = new("Golem", Size: 1.8f, Speed: 1.6f, TurnSpeed: 100, Health: 320, Armor: 18, Damage: 90, Radius: 0.7f, new ShapePart[]
+    public static readonly EnemyKind Golem = new("Golem", Size: 1.8f, Speed: 1.6f, TurnSpeed: 100, Health: 260, Armor: 12, Damage: 90, Radius: 0.7f, new ShapePart[]
     {
         new(PrimitiveKind.Cube, new(0, 0.9f, 0), new(1.0f, 1.0f, 0.7f), Color.FromHex("#7D7A73")),
         new(PrimitiveKind.Cube, new(0, 1.65f, 0.05f), new(0.5f, 0.45f, 0.5f), Color.FromHex("#96928A")),
