@@ -5,10 +5,17 @@ namespace Menagerie.Desktop;
 /// <summary>
 /// Checks that a window can be opened before raylib is asked for one: without a usable X display
 /// raylib's window creation crashes the whole process in native code, which nothing can catch.
+/// The first good connection to the process's own display stays open for the life of the process:
+/// an X server resets itself when its last client leaves, refusing connections meanwhile, so a
+/// probe (or a window) closing just before a window opens left that window without a display, and
+/// raylib crashed on it (seen under xvfb-run, in the game and in the window tests).
 /// </summary>
 public static class DisplayProbe
 {
     private const string X11Library = "libX11.so.6";
+
+    private static readonly object s_gate = new();
+    private static IntPtr s_heldDisplay;
 
     /// <summary>
     /// True when an X display can really be opened. <paramref name="displayName"/> null means the
@@ -69,7 +76,21 @@ public static class DisplayProbe
                 return false;
             }
 
-            closeDisplay(display);
+            lock (s_gate)
+            {
+                if (displayName is null && s_heldDisplay == IntPtr.Zero)
+                {
+                    // Kept, never used: it only keeps the server from resetting under our windows.
+                    // The library stays loaded with it (NativeLibrary counts its loads).
+                    NativeLibrary.Load(X11Library);
+                    s_heldDisplay = display;
+                }
+                else
+                {
+                    closeDisplay(display);
+                }
+            }
+
             reason = string.Empty;
             return true;
         }
