@@ -64,34 +64,6 @@ public static class PetBuilder
         return pet;
     }
 
-    /// <summary>A shot template of one stage: its kind beside the shared projectile, a contact sphere and its model.</summary>
-    public static Entity BuildShot(Scene scene, string name, ShotLook look)
-    {
-        var template = scene.CreateTemplate(name);
-        template.Layer = PhysicsLayers.Projectile;
-        var projectile = template.AddComponent<Projectile>();
-        projectile.SetSpeed(look.Speed);
-        projectile.hitParticle = look.Hit is { } hit ? EffectBuilder.Burst(scene, hit) : null;
-        AddShotKind(template, look);
-        if (look.Radius > 0f)
-        {
-            var trigger = template.AddComponent<SphereCollider>();
-            trigger.IsTrigger = true;
-            trigger.Radius = look.Radius;
-        }
-
-        var model = scene.CreateEntity("Model", template.Transform);
-        if (look.Kind == ShotKind.CircleAround)
-        {
-            // The ring lifts each stone by half its height; the model sits lower so stones fly at body height.
-            model.Transform.LocalPosition = new Vector3(0f, PetKinds.ShootHeight - 0.5f, 0f);
-            template.GetComponent<SphereCollider>()!.Center = model.Transform.LocalPosition;
-        }
-
-        ShapeModelBuilder.AddParts(scene, model, look.Parts);
-        return template;
-    }
-
     private static PetEvolution BuildStage(Scene scene, Entity template, PetKind kind, int index)
     {
         var look = kind.Stages[index];
@@ -119,7 +91,7 @@ public static class PetBuilder
         }
         else
         {
-            evolution.projectile = BuildShot(scene, $"{kind.Name} Shot {index}", look.Shot);
+            evolution.projectile = ProjectileBuilder.Build(scene, $"{kind.Name} Shot {index}", look.Shot);
         }
 
         return evolution;
@@ -146,41 +118,6 @@ public static class PetBuilder
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(behaviour), behaviour, "No such pet behaviour.");
-        }
-    }
-
-    private static void AddShotKind(Entity template, ShotLook look)
-    {
-        switch (look.Kind)
-        {
-            case ShotKind.Closest:
-                template.AddComponent<ProjectileClosest>();
-                break;
-            case ShotKind.ClosestBomb:
-                template.AddComponent<ProjectileClosestBomb>();
-                break;
-            case ShotKind.ClosestPenetrate:
-                template.AddComponent<ProjectileClosestPenetrate>();
-                break;
-            case ShotKind.LookAt:
-                template.AddComponent<ProjectileLookAt>();
-                break;
-            case ShotKind.RandomPenetrate:
-                template.AddComponent<ProjectileRandomPenetrate>();
-                break;
-            case ShotKind.CircleAround:
-                var orbit = template.AddComponent<ProjectileCircleAround>();
-                orbit.axis = Vector3.UnitY;
-                orbit.angle = look.OrbitSpeed;
-                break;
-            case ShotKind.DropBomb:
-                template.AddComponent<ProjectileDropBomb>();
-                break;
-            case ShotKind.Struck:
-                template.AddComponent<ProjectileStruck>();
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(look), look.Kind, "Not a shot kind.");
         }
     }
 
