@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Menagerie.Engine.Platform;
@@ -69,10 +70,7 @@ public sealed class Analytics : IAnalytics
 
         try
         {
-            var line = level is null
-                ? JsonSerializer.Serialize(new { @event = name, time = report.Time })
-                : JsonSerializer.Serialize(new { @event = name, level, time = report.Time });
-            File.AppendAllText(_filePath, line + "\n");
+            File.AppendAllText(_filePath, ToJsonLine(report));
             if (_failing)
             {
                 _failing = false;
@@ -87,5 +85,25 @@ public sealed class Analytics : IAnalytics
                 _log.Warning($"analytics: could not append to {_filePath}: {exception.Message}; reports stay in memory until it works again");
             }
         }
+    }
+
+    // Written field by field: a trimmed release build has no reflection-based serializer.
+    private static string ToJsonLine(AnalyticsReport report)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", report.Name);
+            if (report.Level is not null)
+            {
+                json.WriteString("level", report.Level);
+            }
+
+            json.WriteString("time", report.Time);
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 }

@@ -45,6 +45,11 @@ public static class DesktopApp
                 world.Log.Warning($"UI text uses the built-in font: {renderer.FontProblem}");
             }
 
+            if (!WindowIcon.TryApply(out var iconProblem))
+            {
+                world.Log.Warning($"the window keeps the desktop's default icon: {iconProblem}");
+            }
+
             var input = new DesktopInput();
             var drawn = 0;
             while (!window.CloseRequested && quitRequested?.Invoke() != true)
