@@ -297,16 +297,24 @@ public sealed partial class Scene
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (entity, at) = _delayedDestroys[i];
-            if (!entity.IsAlive)
+            if (entity.IsAlive && now + 1e-6 >= at)
             {
-                _delayedDestroys.RemoveAt(i);
-            }
-            else if (now + 1e-6 >= at)
-            {
-                _delayedDestroys.RemoveAt(i);
                 Destroy(entity);
             }
         }
+
+        // One compacting pass: thousands of damage numbers waiting out their second must not shift the list once per removal.
+        var kept = 0;
+        for (var i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var pending = _delayedDestroys[i];
+            if (pending.Entity.IsAlive && now + 1e-6 < pending.At)
+            {
+                _delayedDestroys[kept++] = pending;
+            }
+        }
+
+        _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
 
         for (var i = 0; i < _componentDestroyQueue.Count; i++)
         {
