@@ -18,11 +18,17 @@ public sealed class ParticleBurst : Component
     /// <summary>Seconds each particle lives.</summary>
     public float Lifetime { get; set; } = 0.6f;
 
-    /// <summary>Scaled time at which the burst started; the renderer measures the particles' age from it.</summary>
+    /// <summary>Ages in real time, so the burst plays through a pause; otherwise it stands still with the time scale.</summary>
+    public bool RealTime { get; set; }
+
+    /// <summary>Time at which the burst started, on the clock <see cref="RealTime"/> picks; see <see cref="Age"/>.</summary>
     public double StartTime { get; private set; }
 
     /// <summary>Seed of the particle directions, drawn from the game's random source so runs repeat.</summary>
     public uint Seed { get; private set; }
+
+    /// <summary>Seconds since the burst started, on its own clock.</summary>
+    public float Age(GameTime time) => (float)((RealTime ? time.UnscaledTime : time.Time) - StartTime);
 
     internal override void AttachToSystems() => Scene.Rendering.Add(this);
 
@@ -30,7 +36,7 @@ public sealed class ParticleBurst : Component
 
     protected internal override void OnShown()
     {
-        StartTime = Time.Time;
+        StartTime = RealTime ? Time.UnscaledTime : Time.Time;
         Seed = Random.NextUInt();
     }
 }

@@ -24,6 +24,7 @@ public static class EffectBuilder
         burst.Speed = kind.Speed;
         burst.Size = kind.Size;
         burst.Lifetime = kind.Lifetime;
+        burst.RealTime = kind.RealTime;
         template.AddComponent<SelfDestruct>().lifetime = EffectKinds.EffectLife;
         return template;
     }

@@ -21,5 +21,6 @@ public static class PetTuning
     public const int PetCameraHidePriority = 0;
 
     public static readonly EffectKind NewPet = new("New Pet", Count: 24, Color.FromHex("#FFF176"), Speed: 4f, Size: 0.3f, Lifetime: 0.7f);
-    public static readonly EffectKind Evolve = new("Evolution", Count: 60, Color.FromHex("#E1F5FE"), Speed: 6f, Size: 0.45f, Lifetime: 0.9f);
+    /// <summary>It bursts while play stands still for the evolution, so it runs on real time.</summary>
+    public static readonly EffectKind Evolve = new("Evolution", Count: 60, Color.FromHex("#E1F5FE"), Speed: 5f, Size: 0.4f, Lifetime: 0.9f, RealTime: true);
 }

@@ -228,11 +228,11 @@ public sealed class SceneRenderer : IDisposable
     private void CollectBursts(Scene scene, in ViewFrustum frustum, in ScreenProjector projector)
     {
         var bursts = scene.Rendering.Bursts;
-        var now = scene.World.Time.Time;
+        var time = scene.World.Time;
         for (var i = 0; i < bursts.Count; i++)
         {
             var burst = bursts[i];
-            var age = (float)(now - burst.StartTime);
+            var age = burst.Age(time);
             if (age < 0f || age > burst.Lifetime || !burst.IsActiveAndEnabled)
             {
                 continue;
