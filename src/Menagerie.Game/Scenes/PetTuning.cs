@@ -16,7 +16,7 @@ public static class PetTuning
     };
 
     /// <summary>The pet camera: close, in front of and above the pet it shows.</summary>
-    public static readonly Vector3 PetCameraOffset = new(0f, 3.5f, -5f);
+    public static readonly Vector3 PetCameraOffset = new(0f, 4.5f, -4.5f);
     public const int PetCameraShowPriority = 20;
     public const int PetCameraHidePriority = 0;
 
