@@ -135,6 +135,44 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Many_delayed_destroys_each_end_at_their_own_time_whatever_ends_before_them()
+    {
+        var doomed = new List<Entity>();
+        using var host = new SceneHost(scene =>
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                doomed.Add(scene.CreateEntity($"doomed {i}"));
+            }
+        });
+
+        // Due times interleave with their order in the list; one goes early by an immediate destroy.
+        for (var i = 0; i < doomed.Count; i++)
+        {
+            host.Scene.Destroy(doomed[i], 0.5f + ((i % 4) * 0.25f));
+        }
+
+        host.Scene.Destroy(doomed[3]);
+        host.Frame();
+        Assert.False(doomed[3].IsAlive);
+
+        host.Step(0.5);
+        for (var step = 0; step < 4; step++)
+        {
+            var now = host.World.Time.Time;
+            for (var i = 0; i < doomed.Count; i++)
+            {
+                var dueAt = 0.5 + ((i % 4) * 0.25);
+                Assert.Equal(i != 3 && dueAt > now, doomed[i].IsAlive);
+            }
+
+            host.Step(0.25);
+        }
+
+        Assert.All(doomed, d => Assert.False(d.IsAlive));
+    }
+
+    [Fact]
     public void Time_caps_one_frame_and_steps_physics_only_in_scaled_time()
     {
         var steps = 0;
