@@ -17,30 +17,32 @@ public sealed class GameLaunch : IDisposable
 
     public World World { get; }
 
-    /// <summary>Starts a session, or explains on <paramref name="errors"/> why it cannot and returns null.</summary>
+    /// <summary>
+    /// Starts a session. A data folder that cannot be found, made or written (a file in its place, a
+    /// read-only or full disk) does not stop it: the game says so in one warning and plays on with the
+    /// progress it could read kept in memory, leaving every file there as it was. Returns null, having
+    /// explained on <paramref name="errors"/>, only when the game cannot start at all.
+    /// </summary>
     public static GameLaunch? TryStart(CommandLineOptions options, TextWriter errors)
     {
-        string folder;
-        try
+        var (folder, problem) = OpenDataFolder(options.DataDir);
+        var paths = new DataFolder(folder);
+        var log = new FileLog(problem is null ? paths.LogFile : null, errors);
+        log.Info($"data folder: {folder}");
+        if (problem is not null)
         {
-            folder = DataFolder.Ensure(DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
-        }
-        catch (DataFolderException exception)
-        {
-            errors.WriteLine($"menagerie: {exception.Message}");
-            return null;
+            log.Warning($"{problem}; playing on without saving: this session's progress stays in memory and is lost at quit, and nothing already saved there is changed");
         }
 
-        var paths = new DataFolder(folder);
-        var log = new FileLog(paths.LogFile);
-        log.Info($"data folder: {folder}");
-        var preferences = PreferencesStore.Open(paths.PreferencesFile, log);
+        var preferences = problem is null
+            ? PreferencesStore.Open(paths.PreferencesFile, log)
+            : PreferencesStore.OpenReadOnly(paths.PreferencesFile, log);
         var random = options.Seed is { } seed ? new RandomSource(seed) : RandomSource.FromClock();
         var world = new World(new WorldServices
         {
             Log = log,
             Preferences = preferences,
-            Analytics = new Analytics(paths.AnalyticsFile, log),
+            Analytics = new Analytics(problem is null ? paths.AnalyticsFile : null, log),
             Haptics = new NoHaptics(),
             Random = random,
         })
@@ -49,10 +51,38 @@ public sealed class GameLaunch : IDisposable
             RethrowHookFaults = false,
         };
         world.Settings.DataPath = folder;
+        world.Settings.SavesFiles = problem is null;
         world.Settings.DeveloperKeys = options.Developer;
         GameScenes.Register(world.Scenes);
         world.Scenes.LoadNow(0);
         return new GameLaunch(world, log);
+    }
+
+    /// <summary>The data folder, made if missing, and why files cannot be written there (null when they can).</summary>
+    private static (string Folder, string? Problem) OpenDataFolder(string? option)
+    {
+        string path;
+        try
+        {
+            path = DataFolder.Resolve(option, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        }
+        catch (DataFolderException exception)
+        {
+            // Nowhere to look: nothing is read or written, a folder under the temporary path only names the session.
+            return (System.IO.Path.Combine(System.IO.Path.GetTempPath(), "menagerie-unsaved"), exception.Message);
+        }
+
+        try
+        {
+            var folder = DataFolder.Ensure(path);
+            return DataFolder.WriteProblem(folder) is { } reason
+                ? (folder, $"Cannot write in the data folder {folder}: {reason}")
+                : (folder, null);
+        }
+        catch (DataFolderException exception)
+        {
+            return (System.IO.Path.GetFullPath(path), exception.Message);
+        }
     }
 
     /// <summary>Unloads the scene and waits for the last save to reach the disk.</summary>

@@ -20,4 +20,10 @@ public sealed class AppSettings
     /// platform's data folder; until then it points at a folder under the system's temporary path.
     /// </summary>
     public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "menagerie");
+
+    /// <summary>
+    /// Whether the game may create files in <see cref="DataPath"/>. False when the folder cannot be
+    /// written (a read-only or full disk, a file in its place): the session then plays on in memory.
+    /// </summary>
+    public bool SavesFiles { get; set; } = true;
 }

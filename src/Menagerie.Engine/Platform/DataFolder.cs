@@ -80,6 +80,12 @@ public sealed class DataFolder
     /// <exception cref="DataFolderException">The folder cannot be created (a file in the way, no permission, ...).</exception>
     public static string Ensure(string path)
     {
+        if (File.Exists(path))
+        {
+            // Left alone: it may be something of the player's, and it is certainly not our folder.
+            throw new DataFolderException($"Cannot use {path} as the data folder: it is a file, not a folder");
+        }
+
         try
         {
             return Directory.CreateDirectory(path).FullName;
@@ -87,6 +93,40 @@ public sealed class DataFolder
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw new DataFolderException($"Cannot create the data folder {path}: {exception.Message}", exception);
+        }
+    }
+
+    /// <summary>
+    /// Whether files can really be written in <paramref name="folder"/>: writes a few bytes to a file of
+    /// its own, flushes them to the disk and removes it. Returns null when that works, else why not (a
+    /// read-only disk, no permission, a full disk).
+    /// </summary>
+    public static string? WriteProblem(string folder)
+    {
+        var probe = System.IO.Path.Combine(folder, $".write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write("menagerie\n"u8);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(probe);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // A folder that refused the write may refuse this too; the file is empty or absent.
+            }
+
+            return exception.Message;
         }
     }
 }

@@ -14,7 +14,9 @@ namespace Menagerie.Engine.Platform;
 /// Loading removes temporary files a crash left, then tries the file, then the backup, then starts empty.
 /// Only a regular file of at most <see cref="MaxFileBytes"/> is read; anything else, like any unreadable
 /// file, is kept aside as <c>preferences.json.corrupt-&lt;UTC time&gt;</c>. Entries that are not integers
-/// are written back as they were found. Get and set on the game thread only.
+/// are written back as they were found. A store opened with <see cref="OpenReadOnly"/> (a data folder that
+/// cannot be written) reads the same way but touches no file: its changes live in memory only. Get and set
+/// on the game thread only.
 /// </summary>
 public sealed class PreferencesStore : IPreferences, IDisposable
 {
@@ -28,7 +30,8 @@ public sealed class PreferencesStore : IPreferences, IDisposable
     private readonly ILog _log;
     private readonly Action<SaveStep>? _afterStep;
     private readonly ConcurrentQueue<LogLine> _writerLines = new();
-    private readonly Thread _writer;
+    private readonly Thread? _writer;
+    private readonly bool _readOnly;
     private bool _changed;
     private bool _disposed;
 
@@ -57,6 +60,11 @@ public sealed class PreferencesStore : IPreferences, IDisposable
     /// save at that point, as a failing disk would.
     /// </param>
     public PreferencesStore(string filePath, ILog log, Action<SaveStep>? afterStep = null)
+        : this(filePath, log, afterStep, readOnly: false)
+    {
+    }
+
+    private PreferencesStore(string filePath, ILog log, Action<SaveStep>? afterStep, bool readOnly)
     {
         FilePath = Path.GetFullPath(filePath);
         BackupPath = FilePath + ".bak";
@@ -64,6 +72,14 @@ public sealed class PreferencesStore : IPreferences, IDisposable
         BackupTempPath = BackupPath + ".tmp";
         _log = log;
         _afterStep = afterStep;
+        _readOnly = readOnly;
+        if (readOnly)
+        {
+            _values = Load();
+            _changed = false;
+            return;
+        }
+
         RemoveLeftoverTemporaryFiles();
         _values = Load();
         _writer = new Thread(WriterLoop) { IsBackground = true, Name = "preferences writer" };
@@ -72,6 +88,16 @@ public sealed class PreferencesStore : IPreferences, IDisposable
 
     /// <summary>Loads the store from <paramref name="filePath"/> (or its backup) and starts its writer.</summary>
     public static PreferencesStore Open(string filePath, ILog log) => new(filePath, log);
+
+    /// <summary>
+    /// Loads the store from <paramref name="filePath"/> (or its backup) without writing, moving or removing
+    /// any file, and keeps every change in memory: for a data folder that cannot be written, so what is
+    /// saved there stays exactly as it was.
+    /// </summary>
+    public static PreferencesStore OpenReadOnly(string filePath, ILog log) => new(filePath, log, afterStep: null, readOnly: true);
+
+    /// <summary>Whether changes stay in memory (<see cref="OpenReadOnly"/>) instead of reaching the file.</summary>
+    public bool IsReadOnly => _readOnly;
 
     public string FilePath { get; }
 
@@ -123,7 +149,7 @@ public sealed class PreferencesStore : IPreferences, IDisposable
     /// </summary>
     public void EndFrame()
     {
-        if (_disposed)
+        if (_disposed || _readOnly)
         {
             return;
         }
@@ -142,7 +168,7 @@ public sealed class PreferencesStore : IPreferences, IDisposable
     /// </summary>
     public void Flush()
     {
-        if (_disposed)
+        if (_disposed || _readOnly)
         {
             return;
         }
@@ -179,7 +205,7 @@ public sealed class PreferencesStore : IPreferences, IDisposable
             Monitor.PulseAll(_gate);
         }
 
-        _writer.Join();
+        _writer?.Join();
         _disposed = true;
     }
 
@@ -407,7 +433,14 @@ public sealed class PreferencesStore : IPreferences, IDisposable
                 return contents.Values;
             }
 
-            SetAside(source, reason);
+            if (_readOnly)
+            {
+                _log.Warning($"preferences: {source} could not be read ({reason}); left as it is");
+            }
+            else
+            {
+                SetAside(source, reason);
+            }
         }
 
         _log.Info($"preferences: no saved preferences at {FilePath}; starting from defaults");

@@ -33,6 +33,11 @@ public sealed class FileManager : Component
 
     protected override void OnStart()
     {
+        if (!World.Settings.SavesFiles)
+        {
+            return; // the launch already said once that nothing is saved in this folder
+        }
+
         if (File.Exists(FilePath))
         {
             Load();

@@ -30,6 +30,29 @@ public class PreferencesStoreTests : IDisposable
     private IEnumerable<string> Lines(LogLevel level) => _log.Lines.Where(l => l.Level == level).Select(l => l.Message);
 
     [Fact]
+    public void A_read_only_store_reads_what_a_writable_one_would_and_never_touches_a_file()
+    {
+        // An unreadable main file, a good backup and leftovers of a cut-short save: a writable store
+        // would keep the main file aside, remove the leftovers and write the backup's values back.
+        File.WriteAllText(MainFile, "{ torn");
+        File.WriteAllText(BackupFile, "{\"coins\": 40, \"level\": 2}");
+        File.WriteAllText(TempFile, "{\"coins\": 41");
+        var before = FolderEntries(_folder.Path).ToDictionary(n => n, n => File.ReadAllText(_folder.File(n)));
+
+        using (var store = PreferencesStore.OpenReadOnly(MainFile, _log))
+        {
+            Assert.Equal((40, 2), (store.GetInt("coins"), store.GetInt("level")));
+            store.SetInt("coins", 99);
+            store.EndFrame();
+            store.Flush();
+            Assert.Equal(99, store.GetInt("coins"));
+        }
+
+        Assert.Equal(before, FolderEntries(_folder.Path).ToDictionary(n => n, n => File.ReadAllText(_folder.File(n))));
+        Assert.Contains(Lines(LogLevel.Warning), w => w.Contains("could not be read") && w.Contains("left as it is"));
+    }
+
+    [Fact]
     public void Values_survive_a_restart_and_each_save_keeps_the_previous_file_as_backup()
     {
         using (var store = Open())
