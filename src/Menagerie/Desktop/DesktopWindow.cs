@@ -68,6 +68,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _closed = true;
+        GraphicsDriverPin.PinLoadedDrivers();
         Raylib.CloseWindow();
         s_isOpen = false;
     }
