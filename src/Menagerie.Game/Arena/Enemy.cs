@@ -13,6 +13,12 @@ public sealed class Enemy : Component
     private static readonly Vector3 CoinOffset = new(1f, 1f, 0f);
     private static readonly Vector3 GemOffset = new(0f, 1f, 0f);
 
+    /// <summary>A roll above this drops a coin beside the gem: one kill in twenty-five.</summary>
+    private const float CoinRoll = 0.96f;
+
+    /// <summary>A roll above this makes the gem a double one: one kill in twenty.</summary>
+    private const float DoubleGemRoll = 0.95f;
+
     public int damage;
     public float speed;
     public float turnSpeed;
@@ -36,13 +42,13 @@ public sealed class Enemy : Component
     {
         var game = GameManager.Instance;
         var position = Transform.Position;
-        if (Random.Value > 0.96f)
+        if (Random.Value > CoinRoll)
         {
             var dropped = Scene.Instantiate(coin, position + CoinOffset, Quaternion.Identity);
             game?.AddPickUp(dropped.GetComponent<PickUp>()!);
         }
 
-        var gem = Random.Value > 0.95f ? X2XpTemplate : XpTemplate;
+        var gem = Random.Value > DoubleGemRoll ? X2XpTemplate : XpTemplate;
         var gemCopy = Scene.Instantiate(gem, position + GemOffset, Quaternion.Identity);
         game?.AddPickUp(gemCopy.GetComponent<PickUp>()!);
     }

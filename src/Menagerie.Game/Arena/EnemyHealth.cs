@@ -10,7 +10,6 @@ namespace Menagerie.Game.Arena;
 public sealed class EnemyHealth : Component
 {
     /// <summary>The bar keeps this tilt however the boss turns, so it always reads from the camera.</summary>
-    private static readonly Quaternion BarTilt = MathUtil.Euler(20f, 0f, 0f);
 
     public int health;
     public int max;
@@ -80,8 +79,8 @@ public sealed class EnemyHealth : Component
     {
         if (isBoss && GameManager.IsInState(GameState.Play))
         {
-            healthBar!.Rotation = BarTilt;
-            fill!.FillAmount = (1f / max) * health;
+            healthBar!.Rotation = Bars.Tilt;
+            fill!.FillAmount = Bars.Fill(health, max);
         }
     }
 }

@@ -12,8 +12,29 @@ namespace Menagerie.Game.Arena;
 /// </summary>
 public sealed class Level : Component
 {
-    /// <summary>Degrees to radians as the spawner has always turned them, in single precision.</summary>
-    public const float DegreesToRadians = 0.0174532924f;
+    /// <summary>Enemies and the boss come on a ring this far around the player: out of view, not out of reach.</summary>
+    public const float EnemyRingInner = 40f;
+    public const float EnemyRingOuter = 50f;
+
+    /// <summary>Collectables land on a nearer ring, a short walk away.</summary>
+    public const float CollectableRingInner = 20f;
+    public const float CollectableRingOuter = 30f;
+
+    /// <summary>Scaled seconds from the start of play to the spawner finding the player.</summary>
+    public const float FindPlayerDelay = 0.5f;
+
+    /// <summary>Scaled seconds between two collectables.</summary>
+    public const float CollectableInterval = 15f;
+
+    /// <summary>Scaled seconds between two strong kinds joining the pool.</summary>
+    public const float StrongEnemyInterval = 10f;
+
+    /// <summary>Every this many scaled seconds the spawn interval shrinks by <see cref="SpawnTimerStep"/>, <see cref="timerReduceCount"/> times.</summary>
+    public const float SpawnTimerReduceInterval = 20f;
+    public const float SpawnTimerStep = 0.2f;
+
+    /// <summary>Enemies spawned past the boss count before the spawner gives up waiting for the kills.</summary>
+    public const int SpawnOverrun = 20;
 
     public List<Entity> enemies = new();
     public List<Entity> strongEnemies = new();
@@ -38,7 +59,7 @@ public sealed class Level : Component
         count++;
         if (count >= enemyCountToBoss && !bossSpawned)
         {
-            Scene.Instantiate(boss, FindRandomPoint(50, 40), Quaternion.Identity);
+            Scene.Instantiate(boss, FindRandomPoint(EnemyRingOuter, EnemyRingInner), Quaternion.Identity);
             bossSpawned = true;
             spawnEnemies = false;
         }
@@ -47,7 +68,7 @@ public sealed class Level : Component
     /// <summary>A point on the flat ring between <paramref name="min"/> and <paramref name="max"/> around the player.</summary>
     public Vector3 FindRandomPoint(float max, float min)
     {
-        var angle = (float)Random.Range(0, 360) * DegreesToRadians;
+        var angle = (float)Random.Range(0, 360) * MathUtil.Deg2Rad;
         var radius = Random.Range(min, max);
         return player.Position + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
     }
@@ -58,13 +79,13 @@ public sealed class Level : Component
 
     public void SpawnCollectables() => StartRoutine(_spawnCollectables());
 
-    public void AddStrongEnemies() => StartRoutine(_addStrongEnemies(10f));
+    public void AddStrongEnemies() => StartRoutine(_addStrongEnemies(StrongEnemyInterval));
 
     public void SpawnTimeReduce() => StartRoutine(_spawnTimeReduce());
 
     public IEnumerator<Wait> _findPlayer()
     {
-        yield return Wait.Seconds(0.5);
+        yield return Wait.Seconds(FindPlayerDelay);
         player = Scene.FindWithTag(GameTags.Player)!.Transform;
         SpawnEnemies();
     }
@@ -76,9 +97,9 @@ public sealed class Level : Component
         {
             yield return Wait.Seconds(spawnTimer);
             var template = enemies[Random.Range(0, enemies.Count)];
-            Scene.Instantiate(template, FindRandomPoint(50, 40), Quaternion.Identity);
+            Scene.Instantiate(template, FindRandomPoint(EnemyRingOuter, EnemyRingInner), Quaternion.Identity);
             spawnedEnemyCount++;
-            if (spawnedEnemyCount > enemyCountToBoss + 20)
+            if (spawnedEnemyCount > enemyCountToBoss + SpawnOverrun)
             {
                 spawnEnemies = false;
             }
@@ -89,9 +110,9 @@ public sealed class Level : Component
     {
         while (spawnEnemies)
         {
-            yield return Wait.Seconds(15);
+            yield return Wait.Seconds(CollectableInterval);
             var template = collectables[Random.Range(0, collectables.Count)];
-            Scene.Instantiate(template, FindRandomPoint(30, 20), Quaternion.Identity);
+            Scene.Instantiate(template, FindRandomPoint(CollectableRingOuter, CollectableRingInner), Quaternion.Identity);
         }
     }
 
@@ -108,8 +129,8 @@ public sealed class Level : Component
     {
         for (var i = 0; i < timerReduceCount; i++)
         {
-            yield return Wait.Seconds(20);
-            spawnTimer -= 0.2f;
+            yield return Wait.Seconds(SpawnTimerReduceInterval);
+            spawnTimer -= SpawnTimerStep;
         }
     }
 

@@ -24,9 +24,6 @@ public class PlayerHealth : Component
     public const int DeveloperStartArmor = 0;
     public const int DeveloperStartHealth = 1000;
 
-    /// <summary>Tilt of the bar about x, so it reads well from the camera above and behind.</summary>
-    public const float HealthBarTilt = 20f;
-
     /// <summary>Scaled seconds from the killing hit to the HUD leaving and the game-over panel coming.</summary>
     public const float DeathPanelDelay = 1f;
 
@@ -37,8 +34,6 @@ public class PlayerHealth : Component
     public Transform healthBar = null!;
     public Image fill = null!;
     public Label? text;
-
-    private static readonly Quaternion BarRotation = MathUtil.Euler(HealthBarTilt, 0f, 0f);
 
     // The label is rewritten only when the shown number changes, so a steady bar allocates nothing.
     private int shownPercent = int.MinValue;
@@ -91,8 +86,8 @@ public class PlayerHealth : Component
     {
         if (GameManager.IsInState(GameState.Play))
         {
-            healthBar.Rotation = BarRotation;
-            fill.FillAmount = 1f / max * health;
+            healthBar.Rotation = Bars.Tilt;
+            fill.FillAmount = Bars.Fill(health, max);
             if (text is not null)
             {
                 // Exact integers: in single precision 100 / max × max falls just under 100 for some

@@ -57,7 +57,7 @@ public class XPManager : Component
 
         if (player.fill is not null)
         {
-            player.fill.FillAmount = 1f / maxXp * experience;
+            player.fill.FillAmount = Bars.Fill(experience, maxXp);
         }
     }
 

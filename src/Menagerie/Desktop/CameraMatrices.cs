@@ -1,4 +1,5 @@
 using System.Numerics;
+using Menagerie.Engine.Core;
 using Raylib_cs;
 
 namespace Menagerie.Desktop;
@@ -12,7 +13,7 @@ public static class CameraMatrices
     /// <summary>raylib's own far clip distance in 3D mode.</summary>
     public const float Far = 1000f;
 
-    public static float FieldOfViewRadians(Camera3D camera) => camera.FovY * MathF.PI / 180f;
+    public static float FieldOfViewRadians(Camera3D camera) => camera.FovY * MathUtil.Deg2Rad;
 
     public static Matrix4x4 View(Camera3D camera) => Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up);
 

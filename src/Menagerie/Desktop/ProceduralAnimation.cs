@@ -1,4 +1,5 @@
 using System.Numerics;
+using Menagerie.Engine.Core;
 
 namespace Menagerie.Desktop;
 
@@ -85,7 +86,7 @@ public static class ProceduralAnimation
         var phase = time * (9f + (5f * amount));
         var bob = MathF.Abs(MathF.Sin(phase)) * BobHeight * amount;
         var squash = 1f + (0.05f * amount * MathF.Cos(2f * phase));
-        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, LeanDegrees * amount * MathF.PI / 180f);
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, LeanDegrees * amount * MathUtil.Deg2Rad);
         return new AnimationPose(new Vector3(0f, bob, 0f), lean, new Vector3(1f / MathF.Sqrt(squash), squash, 1f / MathF.Sqrt(squash)), 1f);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Menagerie.Engine.Core;
 using Raylib_cs;
 
 namespace Menagerie.Desktop;
@@ -326,7 +327,7 @@ public sealed class SpriteArt
 
     private static Vector2 Polar(Vector2 c, float radius, float degrees)
     {
-        var a = degrees * MathF.PI / 180f;
+        var a = degrees * MathUtil.Deg2Rad;
         return c + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
     }
 

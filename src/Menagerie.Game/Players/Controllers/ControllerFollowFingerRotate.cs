@@ -9,9 +9,6 @@ namespace Menagerie.Game.Players.Controllers;
 /// </summary>
 public class ControllerFollowFingerRotate : Component
 {
-    // Degrees per radian as the orbit formula has always used it.
-    private const float DegreesPerRadian = 57.29578f;
-
     public Transform center = null!;
 
     /// <summary>Rotation factor (0.1 to 1).</summary>
@@ -98,7 +95,7 @@ public class ControllerFollowFingerRotate : Component
     public void RotatingAround(Vector3 u)
     {
         var c = center.Position;
-        var theta = MathF.Atan2(c.Y, c.X) * DegreesPerRadian;
+        var theta = MathF.Atan2(c.Y, c.X) * MathUtil.Rad2Deg;
         switch (nameType)
         {
             case nameof(RotateDirection.RotateZ):
