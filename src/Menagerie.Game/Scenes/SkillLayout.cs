@@ -46,6 +46,9 @@ public static class SkillLayout
     public static readonly Color UnlockHeaderColor = Color.FromHex("#FFD23F");
 
     public const string OfferHeadline = "Choose a skill";
+    public const string StartHeadline = "Choose your first pet";
+    public const string LevelUpHeadline = "Level up! Choose a skill";
+    public const string ChestHeadline = "A chest! One more level";
     public const string UnlockHeadline = "NEW PET UNLOCKED";
     public const string LevelCaptionText = "LEVEL";
 }

@@ -19,6 +19,10 @@ public static class SkillPanelBuilder
         UiWidgets.Backdrop(panel, PanelLayout.OfferBackdropColor);
         var headline = UiWidgets.Text(scene, UiNames.OfferHeadline, panel.Transform, S.Headline, S.OfferHeadline, S.HeadlineFontSize, S.Text);
         headline.Bold = true;
+        offers.headline = headline;
+        offers.startHeadline = S.StartHeadline;
+        offers.levelUpHeadline = S.LevelUpHeadline;
+        offers.chestHeadline = S.ChestHeadline;
 
         offers.upgrades.AddRange(SkillKinds.Pool);
         offers.upgradeColor = SkillKinds.UpgradeColor;

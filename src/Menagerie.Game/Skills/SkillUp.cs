@@ -1,5 +1,6 @@
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Rendering;
+using Menagerie.Engine.UI;
 using Menagerie.Game.Arena;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
@@ -47,6 +48,13 @@ public class SkillUp : Component
     public Color upgradeColor;
     public Color petColor;
 
+    /// <summary>The panel's headline, which says what kind of offer this is; may be empty.</summary>
+    public Label? headline;
+
+    public string startHeadline = "";
+    public string levelUpHeadline = "";
+    public string chestHeadline = "";
+
     /// <summary>Every kind starts the run at level 0.</summary>
     public virtual void ResetUpgradeLevels()
     {
@@ -68,6 +76,8 @@ public class SkillUp : Component
         {
             FillOffer();
         }
+
+        ShowHeadline(start ? startHeadline : levelUpHeadline);
     }
 
     /// <summary>
@@ -88,6 +98,7 @@ public class SkillUp : Component
         card.upgrade = kind;
         card.upType = image.UpType();
         card.Show(image.GetSprite(), image.name, image.description, image.level, ColorOf(image));
+        ShowHeadline(chestHeadline);
     }
 
     /// <summary>Applies a card: its stat or pet first, then the run's record of it; play resumes with the tip showing.</summary>
@@ -255,4 +266,12 @@ public class SkillUp : Component
     }
 
     private Color ColorOf(SkillImage image) => image.pet ? petColor : upgradeColor;
+
+    private void ShowHeadline(string text)
+    {
+        if (headline is not null)
+        {
+            headline.Text = text;
+        }
+    }
 }

@@ -24,6 +24,7 @@ public class SkillOfferTests
         Assert.True(scene.Offers.Entity.ActiveInHierarchy);
 
         var cards = scene.Offers.skills;
+        Assert.Equal(SkillLayout.StartHeadline, scene.Offers.headline!.Text);
         Assert.Equal(scene.Pets.startPets.Take(cards.Count), cards.Select(card => card.upgrade));
         foreach (var card in cards)
         {
@@ -170,6 +171,7 @@ public class SkillOfferTests
             Assert.Equal(0f, scene.TimeScale);
             var card = Assert.Single(scene.ShownCards);
             Assert.Same(scene.Offers.skills[1], card);
+            Assert.Equal(SkillLayout.ChestHeadline, scene.Offers.headline!.Text);
             Assert.Contains(card.upgrade, scene.Offers.upgraded);
             Assert.Equal(scene.Offers.ImageOf(card.upgrade).description, card.description.Text);
             scene.Offers.Entity.SetActive(false);
@@ -177,6 +179,7 @@ public class SkillOfferTests
 
         scene.OpenLevelUpOffer();
         Assert.Equal(3, scene.ShownCards.Count());
+        Assert.Equal(SkillLayout.LevelUpHeadline, scene.Offers.headline!.Text);
     }
 
     [Fact]
