@@ -15,7 +15,7 @@ public static class PetTuning
         new(-1.2f, 0f, -1.5f),
     };
 
-    /// <summary>The pet camera: close, in front of and above the pet it shows.</summary>
+    /// <summary>The pet camera: close above and behind the pet it shows.</summary>
     public static readonly Vector3 PetCameraOffset = new(0f, 4.5f, -4.5f);
     public const int PetCameraShowPriority = 20;
     public const int PetCameraHidePriority = 0;
