@@ -23,6 +23,25 @@ public class PetBehaviourTests
         Assert.True(FiringInterval.Of(8f, 150f) < 0f);
     }
 
+    [Theory]
+    [InlineData(10f, 0f)]
+    [InlineData(8f, 100f)]
+    [InlineData(8f, 150f)]
+    public void With_no_interval_left_a_new_burst_starts_every_frame(float attackSpeed, float bonus)
+    {
+        using var scene = ShooterScene(Upgrades.Closestbullet, split: 0, attackSpeed: attackSpeed);
+        scene.Spawn(scene.EnemyTemplate(), new Vector3(0f, 0f, 20f));
+        scene.Attack.attackSpeedUp = bonus;
+        scene.Play();
+        scene.Host.Frame();
+        var animator = scene.Only().animator!;
+        var before = animator.PlayCount;
+
+        scene.Host.StepFrames(10);
+
+        Assert.Equal(10, animator.PlayCount - before);
+    }
+
     [Fact]
     public void A_burst_of_three_spreads_its_shots_in_time()
     {
