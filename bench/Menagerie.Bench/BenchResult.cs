@@ -42,6 +42,40 @@ public sealed record BenchResult(string Scenario, int Entities)
         return Extra.Length > 0 ? $"{line} {Extra}" : line;
     }
 
+    /// <summary>Reads back a line printed by <see cref="Line"/> (from a benchmark run in another process).</summary>
+    public static BenchResult Parse(string line)
+    {
+        var fields = new Dictionary<string, string>();
+        var extra = new List<string>();
+        foreach (var part in line["bench: ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var equals = part.IndexOf('=');
+            var key = equals > 0 ? part[..equals] : part;
+            if (key is "scenario" or "n" or "tick_ms_mean" or "tick_ms_p99" or "alloc_bytes_per_tick" or "floor_ratio" or "fps" or "speed")
+            {
+                fields[key] = part[(equals + 1)..];
+            }
+            else
+            {
+                extra.Add(part);
+            }
+        }
+
+        return new BenchResult(fields["scenario"], int.Parse(fields["n"], CultureInfo.InvariantCulture))
+        {
+            TickMsMean = Number(fields, "tick_ms_mean"),
+            TickMsP99 = Number(fields, "tick_ms_p99"),
+            AllocBytesPerTick = Number(fields, "alloc_bytes_per_tick"),
+            FloorRatio = Number(fields, "floor_ratio"),
+            Fps = Number(fields, "fps"),
+            Speed = Number(fields, "speed"),
+            Extra = string.Join(' ', extra),
+        };
+    }
+
+    private static double Number(Dictionary<string, string> fields, string key) =>
+        fields.TryGetValue(key, out var text) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : double.NaN;
+
     public static string Format(double value, string format) =>
         double.IsNaN(value) ? "-" : value.ToString(format, CultureInfo.InvariantCulture);
 }

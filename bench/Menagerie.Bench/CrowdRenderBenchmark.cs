@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Menagerie.Desktop;
 using Raylib_cs;
@@ -9,7 +10,8 @@ namespace Menagerie.Bench;
 /// <c>render-N</c>: the real game scene in play in the game's window, with N enemies chasing the
 /// walking player, shots in flight and pickups lying around (<see cref="CrowdLoads.ForRendering"/>), at
 /// the default portrait window and at 1280 × 1024, with no frame cap: frames per second, mean, 95th and
-/// 99th percentile frame time (tick and drawing). Skipped, saying why, where no window can be opened.
+/// 99th percentile frame time (tick and drawing). Each size runs in a fresh process of the benchmark, so
+/// one window's troubles never take the others down. Skipped, saying why, where no window can be opened.
 /// </summary>
 public sealed class CrowdRenderBenchmark : IScenario
 {
@@ -23,6 +25,8 @@ public sealed class CrowdRenderBenchmark : IScenario
     {
         _sizes = sizes.Length > 0 ? sizes : Sizes;
     }
+
+    public const string ProbeMode = "render-probe";
 
     public string Name => _sizes.Length == 1 ? $"render-{_sizes[0]}" : "render-crowd";
 
@@ -40,9 +44,34 @@ public sealed class CrowdRenderBenchmark : IScenario
         {
             foreach (var (width, height) in Windows)
             {
-                yield return Measure(size, width, height, options);
+                yield return InChild(size, width, height, options);
             }
         }
+    }
+
+    /// <summary>The child side: measures one size in one window and prints its line.</summary>
+    public static int Probe(string[] arguments)
+    {
+        var quick = arguments.Contains("--quick");
+        var numbers = arguments.Where(a => a != "--quick").Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+        Console.WriteLine(Measure(numbers[0], numbers[1], numbers[2], new BenchOptions(quick)).Line());
+        return 0;
+    }
+
+    private static BenchResult InChild(int enemies, int width, int height, BenchOptions options)
+    {
+        var name = $"render-{enemies}-{width}x{height}";
+        var arguments = new List<string> { ProbeMode, enemies.ToString(CultureInfo.InvariantCulture), width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture) };
+        if (options.Quick)
+        {
+            arguments.Add("--quick");
+        }
+
+        // A shared display can fail a window now and then; one more try tells that from a real fault.
+        var output = ChildProcess.Run(ChildProcess.Bench(arguments.ToArray()), TimeSpan.FromMinutes(3), out var problem)
+            ?? ChildProcess.Run(ChildProcess.Bench(arguments.ToArray()), TimeSpan.FromMinutes(3), out problem);
+        var line = output?.Split('\n').FirstOrDefault(l => l.StartsWith("bench: ", StringComparison.Ordinal));
+        return line is null ? new BenchResult(name, enemies) { Extra = $"skipped=\"{problem}\"" } : BenchResult.Parse(line);
     }
 
     private static BenchResult Measure(int enemies, int width, int height, BenchOptions options)

@@ -29,6 +29,11 @@ if (names.Length == 3 && names[0] == LoadProbe.Mode)
     return LoadProbe.Run(names[1], names[2]);
 }
 
+if (names.Length == 4 && names[0] == CrowdRenderBenchmark.ProbeMode)
+{
+    return CrowdRenderBenchmark.Probe(args[1..]);
+}
+
 if (names.Length == 1 && names[0] == "all")
 {
     return RunScenarios(scenarios);
