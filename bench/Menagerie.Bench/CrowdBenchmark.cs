@@ -63,7 +63,10 @@ public sealed class CrowdBenchmark : IScenario
         var floors = new double[measured];
         var quietBytes = 0L;
         var quietTicks = 0;
+        var quietAllocating = 0;
         var allBytes = 0L;
+        using var sampler = AllocationSampler.StartIfAsked();
+        sampler?.Begin();
         var spawnedAtStart = arena.Scene.InstantiatedCount;
         for (var i = 0; i < measured; i++)
         {
@@ -88,10 +91,12 @@ public sealed class CrowdBenchmark : IScenario
             {
                 quietBytes += bytes;
                 quietTicks++;
+                quietAllocating += bytes > 0 ? 1 : 0;
             }
         }
 
         var spawns = arena.Scene.InstantiatedCount - spawnedAtStart;
+        sampler?.Report(Console.Out, $"crowd-{enemies}{(combat ? "" : "-chase")}");
         var mean = Percentile.Mean(ticks);
         var floorMean = Percentile.Mean(floors);
         var loadNames = string.Join(' ', loads.Select(load => load.Describe()));
@@ -101,7 +106,7 @@ public sealed class CrowdBenchmark : IScenario
             TickMsP99 = Percentile.Of(ticks, 0.99),
             AllocBytesPerTick = quietTicks > 0 ? (double)quietBytes / quietTicks : double.NaN,
             FloorRatio = mean / floorMean,
-            Extra = $"floor_ms={BenchResult.Format(floorMean, "0.000")} quiet_ticks={quietTicks} spawns_per_tick={(double)spawns / measured:0.00} " +
+            Extra = $"floor_ms={BenchResult.Format(floorMean, "0.000")} quiet_ticks={quietTicks} quiet_ticks_allocating={quietAllocating} spawns_per_tick={(double)spawns / measured:0.00} " +
                 $"alloc_bytes_per_spawn={BenchResult.Format(spawns > 0 ? (double)(allBytes - quietBytes) / spawns : double.NaN, "0")} " +
                 $"replaced={arena.Replaced} {loadNames} sink={floorSink:0}".TrimEnd(),
         };

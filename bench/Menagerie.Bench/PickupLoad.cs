@@ -6,10 +6,17 @@ using Menagerie.Game.Players;
 
 namespace Menagerie.Bench;
 
-/// <summary>Experience gems of the real template lying around the walk, out of the magnet's reach.</summary>
+/// <summary>
+/// Experience gems of the real template lying around the walk, out of the magnet's reach. What kills drop
+/// beyond them is swept up twice a second, so the count stays steady however long the crowd is fought.
+/// </summary>
 public sealed class PickupLoad : ICrowdLoad
 {
+    private const int SweepEvery = 30;
+
     private readonly int _count;
+    private readonly HashSet<Entity> _own = new();
+    private int _ticks;
 
     public PickupLoad(int count)
     {
@@ -31,10 +38,23 @@ public sealed class PickupLoad : ICrowdLoad
             var pickup = arena.Scene.Instantiate(gem, place, Quaternion.Identity);
             game.AddPickUp(pickup.GetComponent<PickUp>()!);
             arena.Pickups.Add(pickup);
+            _own.Add(pickup);
         }
     }
 
     public void Keep(CrowdArena arena)
     {
+        if (++_ticks % SweepEvery != 0)
+        {
+            return;
+        }
+
+        foreach (var root in arena.Scene.Roots)
+        {
+            if (root.IsAlive && !root.IsDestroying && root.GetComponent<PickUp>() is { collected: false } && !_own.Contains(root))
+            {
+                arena.Scene.Destroy(root);
+            }
+        }
     }
 }

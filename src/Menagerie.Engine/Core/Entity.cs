@@ -61,7 +61,7 @@ public sealed class Entity
     /// <summary>Active itself and all its ancestors, alive, and part of the live scene.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Sets the own active flag; shown/hidden hooks run at once for every component whose state changes.</summary>
     public void SetActive(bool active)

@@ -13,19 +13,34 @@ internal static class TemplateCloner
 {
     private static readonly ConcurrentDictionary<Type, CopiedField[]> FieldsByType = new();
 
+    // One map and list per thread, kept between copies: a game spawns many entities a second, and cloning
+    // runs no hook of the game, so one copy never begins inside another.
+    [ThreadStatic]
+    private static Dictionary<object, object>? s_map;
+
+    [ThreadStatic]
+    private static List<(Component Source, Component Copy)>? s_copies;
+
     public static Entity Clone(Entity source, Scene into)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<(Component Source, Component Copy)>();
-        var root = CopyTree(source, into, null, map, copies);
-
-        foreach (var (_, copy) in copies)
+        var map = s_map ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = s_copies ??= new List<(Component Source, Component Copy)>();
+        try
         {
-            RemapFields(copy, map);
-            copy.ResetAfterClone();
-        }
+            var root = CopyTree(source, into, null, map, copies);
+            foreach (var (_, copy) in copies)
+            {
+                RemapFields(copy, map);
+                copy.ResetAfterClone();
+            }
 
-        return root;
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            copies.Clear();
+        }
     }
 
     private static Entity CopyTree(Entity source, Scene into, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> copies)

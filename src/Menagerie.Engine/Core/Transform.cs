@@ -23,7 +23,7 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
 
     /// <summary>
     /// Changes on every change of this transform or an ancestor's (and on a change of parent), so caches can
