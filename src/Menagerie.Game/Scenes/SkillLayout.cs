@@ -27,7 +27,7 @@ public static class SkillLayout
     public static readonly UiBox Level = UiBox.At(1f, 0f, -30, 24, 80, 60);
     public static readonly UiBox KeyBadge = UiBox.At(0f, 1f, 10, -10, 64, 64);
 
-    public static readonly UiBox UnlockCard = UiBox.At(0.5f, 1f, 0, -260, 940, 340);
+    public static readonly UiBox UnlockCard = UiBox.At(0.5f, 1f, 0, -260, 940, 300);
     public static readonly UiBox UnlockHeader = UiBox.At(0.5f, 1f, 0, 60, 940, 80);
 
     public const float HeadlineFontSize = 100f;
