@@ -12,7 +12,7 @@ public sealed class ChestOffer : Component
     public Entity button = null!;
 
     /// <summary>True while a key waits to be spent on the chest screen.</summary>
-    public bool HasKey => Preferences.GetInt(PreferenceKeys.Key, PreferenceKeys.KeyDefault) >= 1;
+    public bool HasKey => StoredValues.Read(World, PreferenceKeys.Key, PreferenceKeys.KeyDefault, lowest: 0, highest: 1) == 1;
 
     /// <summary>Bound to the chest button.</summary>
     public void Open()

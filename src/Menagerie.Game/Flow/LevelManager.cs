@@ -32,7 +32,7 @@ public sealed class LevelManager : Component
 
     public void LevelUp(bool state) => Preferences.SetInt(LevelUpKey, state ? 1 : 0);
 
-    public bool IsLevelUp() => Preferences.GetInt(LevelUpKey, LevelUpDefault) == 1;
+    public bool IsLevelUp() => StoredValues.Read(World, LevelUpKey, LevelUpDefault, lowest: 0, highest: 1) == 1;
 
     /// <summary>Instantiates this load's level at the origin: a bonus template in a bonus session, else the stored regular one.</summary>
     public void SpawnLevel()

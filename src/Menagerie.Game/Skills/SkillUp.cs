@@ -200,7 +200,7 @@ public class SkillUp : Component
     {
         foreach (var entry in bossToPet)
         {
-            entry.unlocked = Preferences.GetInt(PreferenceKeys.PetUnlock(entry.bossToPet), PreferenceKeys.PetUnlockedDefault);
+            entry.unlocked = StoredValues.Read(World, PreferenceKeys.PetUnlock(entry.bossToPet), PreferenceKeys.PetUnlockedDefault, lowest: 0, highest: Unlocked);
         }
     }
 

@@ -65,7 +65,7 @@ public sealed class UpgradeStart : Component
             player.GetComponent<PlayerHealth>()!.MaxHealthUpPerma();
         }
 
-        Preferences.SetInt(LevelKey, level + 1);
+        Preferences.SetInt(LevelKey, StoredValues.Add(level, 1));
         ShowLevel(StoredLevel());
     }
 
@@ -80,7 +80,8 @@ public sealed class UpgradeStart : Component
 
     private string BonusKey => up == upgradesStart.damageUp ? PreferenceKeys.StartDamageUp : PreferenceKeys.StartHealthUp;
 
-    private int StoredLevel() => Preferences.GetInt(LevelKey, 0);
+    // A level below 0 (an edited save) would price upgrades below their base, down to nothing.
+    private int StoredLevel() => StoredValues.Read(World, LevelKey, 0, lowest: 0);
 
     private void ShowLevel(int level)
     {

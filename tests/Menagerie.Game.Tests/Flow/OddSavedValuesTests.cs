@@ -39,8 +39,8 @@ public class OddSavedValuesTests
         new("level, session and level index at the lowest", [("Level", Min), ("Session", Min), ("LevelIndex", Min)], 3, 3500, 15, "0", 1),
         new("level index past the levels", [("LevelIndex", Max)], 1, 3500, 15, "0", 1),
         new("damage bonus at the lowest", [("StartDamageUp", Min)], 1, 3500, 15, "0", 1),
-        new("every key at the limit", EveryKey.Select(k => (k, Max)).ToArray(), 2, Max, Max, "2147483647", Max),
-        new("every key at the lowest", EveryKey.Select(k => (k, Min)).ToArray(), 7, 1, 0, "0", 1),
+        new("every key at the limit", EveryKey.Select(k => (k, Max)).ToArray(), 3, Max, Max, "2147483647", Max),
+        new("every key at the lowest", EveryKey.Select(k => (k, Min)).ToArray(), 10, 1, 0, "0", 1),
     };
 
     [Theory]
@@ -69,7 +69,7 @@ public class OddSavedValuesTests
             var warnings = host.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
             Assert.True(odd.Warnings == warnings.Count, string.Join("\n", warnings));
             Assert.All(warnings, w => Assert.Contains("The saved ", w));
-            // Every load clears the level-up flag and selects the first skin: those keys the game writes itself.
+            // A set level-up flag is cleared and every load selects the first skin: those keys the game writes itself.
             foreach (var (key, value) in odd.Saved.Where(s => s.Key is not (PreferenceKeys.LevelUp or PreferenceKeys.SkinIndex)))
             {
                 Assert.True(value == saved.GetInt(key), $"{key} became {saved.GetInt(key)}");

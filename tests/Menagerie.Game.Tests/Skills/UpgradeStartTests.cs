@@ -59,6 +59,26 @@ public class UpgradeStartTests
         Assert.Equal(3770, player.max);
     }
 
+    [Theory]
+    [InlineData(-3, "100", 0, 1)] // below 0 plays as level 0: the base price, not a cheaper one
+    [InlineData(int.MinValue, "100", 0, 1)] // at the lowest the price would be 0
+    [InlineData(int.MaxValue, "2147483647", int.MaxValue, int.MaxValue)] // one more stays at the top instead of wrapping round
+    public void An_edited_upgrade_level_is_priced_and_bought_as_the_nearest_sound_one(int stored, string price, int playedAs, int after)
+    {
+        using var game = new RewardScene(p =>
+        {
+            p.SetInt("Coin", int.MaxValue);
+            p.SetInt("StartHealthLevel", stored);
+        });
+        game.RevealHome();
+        var health = Card(game, upgradesStart.maxHealthUp);
+        Assert.Equal(price, health.priceText.Text);
+
+        health.Upgrade();
+
+        Assert.Equal((health.Effect(playedAs), after), (game.Preferences.GetInt("StartHealthUp"), game.Preferences.GetInt("StartHealthLevel")));
+    }
+
     [Fact]
     public void Buying_damage_at_level_1_stores_10_again_and_the_attack_manager_reads_it_at_once()
     {
