@@ -50,7 +50,8 @@ public static class DesktopApp
                 world.Log.Warning($"the window keeps the desktop's default icon: {iconProblem}");
             }
 
-            var input = new DesktopInput();
+            using var rawPresses = RawButtonPresses.TryOpen();
+            var input = new DesktopInput(rawPresses);
             var drawn = 0;
             while (!window.CloseRequested && quitRequested?.Invoke() != true)
             {

@@ -10,6 +10,9 @@ namespace Menagerie.Desktop;
 /// Writes the window's mouse, keyboard and gamepad into the engine's input once per frame, before
 /// the tick: the left button is the primary pointer (y up, as the engine counts), WASD, the arrows
 /// and a gamepad's left stick are the stick values, and the window size is the screen size.
+/// Presses shorter than a frame are kept: a key or button that went down since the last frame and
+/// is up again already is pressed and released in one frame (a fast click, a touchpad tap, a key
+/// tapped briefly), from raylib's queue of pressed keys and the X server's raw button presses.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -48,21 +51,41 @@ public sealed class DesktopInput
     ];
 
     private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _tapped = new();
+    private readonly RawButtonPresses? _rawPresses;
+    private readonly MissedPresses _missed = new();
 
-    /// <summary>Reads the devices into <paramref name="input"/> for a window of the given size.</summary>
+    /// <param name="rawPresses">Where presses too short for a frame's reading of the mouse are still seen, if anywhere.</param>
+    public DesktopInput(RawButtonPresses? rawPresses = null)
+    {
+        _rawPresses = rawPresses;
+    }
+
+    /// <summary>
+    /// Reads the devices into <paramref name="input"/> for a window of the given size. Call once a
+    /// frame, after raylib has read the devices (at the end of the last frame's drawing).
+    /// </summary>
     public void Update(InputState input, int width, int height)
     {
         input.ScreenSize = new Vector2(width, height);
 
         var pointer = PointerFromMouse(Raylib.GetMousePosition(), height);
-        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        // Read every frame: the raw presses wait until they are taken.
+        var rawPress = _rawPresses?.TakeLeftPress() == true && Raylib.IsCursorOnScreen();
+        var missed = _missed.Step(rawPress, Raylib.IsMouseButtonPressed(MouseButton.Left));
+        ApplyPointer(input, Raylib.IsMouseButtonDown(MouseButton.Left), pointer, missed);
+
+        // raylib queues every key that went down since its last reading, even one already up again.
+        _tapped.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            input.PointerDown(pointer);
-        }
-        else
-        {
-            input.PointerMove(pointer);
-            input.PointerUp();
+            foreach (var (from, to) in Keys)
+            {
+                if ((int)from == code)
+                {
+                    _tapped.Add(to);
+                }
+            }
         }
 
         // Several devices may stand for one key: it is down while any of them is.
@@ -88,7 +111,7 @@ public sealed class DesktopInput
 
         foreach (var (_, to) in Keys)
         {
-            input.SetKey(to, _down.Contains(to));
+            ApplyKey(input, to, _down.Contains(to), _tapped.Contains(to));
         }
 
         var pad = Vector2.Zero;
@@ -106,6 +129,41 @@ public sealed class DesktopInput
             input.IsKeyHeld(Key.W) || input.IsKeyHeld(Key.Up),
             input.IsKeyHeld(Key.S) || input.IsKeyHeld(Key.Down),
             pad);
+    }
+
+    /// <summary>
+    /// The pointer for a frame: held while the button is down; a press that came and went unseen
+    /// since the last frame is pressed and released at once, so the frame still sees it (and a
+    /// button under it clicks).
+    /// </summary>
+    public static void ApplyPointer(InputState input, bool down, Vector2 position, bool missedPress)
+    {
+        if (down)
+        {
+            input.PointerDown(position);
+            return;
+        }
+
+        if (missedPress && !input.PointerHeld)
+        {
+            input.PointerDown(position);
+            input.PointerUp();
+            return;
+        }
+
+        input.PointerMove(position);
+        input.PointerUp();
+    }
+
+    /// <summary>A key for a frame: as it is now, or pressed and released at once when it was tapped since the last frame.</summary>
+    public static void ApplyKey(InputState input, Key key, bool down, bool tappedSinceLastFrame)
+    {
+        if (!down && tappedSinceLastFrame && !input.IsKeyHeld(key))
+        {
+            input.SetKey(key, true);
+        }
+
+        input.SetKey(key, down);
     }
 
     /// <summary>A mouse position (window pixels, y down) as the engine's pointer position (y up).</summary>
