@@ -6,12 +6,15 @@ namespace Menagerie.Bench;
 /// <c>combat</c>: what pets and their shots cost beside the enemies they fight. Ticks of the game scene in
 /// play with no enemy, with 1000 enemies, and with 1000 enemies, four pets and 500 of their shots in flight;
 /// the enemies' cost is the second over the first, combat's the third over the second. Bytes are those of
-/// ticks that spawned nothing.
+/// ticks that spawned nothing, and the quiet ticks' mean is what flight and aiming cost without the spawns of
+/// hits (a damage number and bursts per hit).
 /// </summary>
 public sealed class CombatBenchmark : IScenario
 {
     public const int Enemies = 1000;
     public const int Shots = 500;
+
+    private const string DamageNumber = "Damage Text";
 
     public string Name => "combat";
 
@@ -35,7 +38,7 @@ public sealed class CombatBenchmark : IScenario
             Extra = $"empty_ms={BenchResult.Format(empty.Mean, "0.000")} crowd_ms={BenchResult.Format(crowd.Mean, "0.000")} " +
                 $"enemy_ms={BenchResult.Format(enemyMs, "0.000")} combat_ms={BenchResult.Format(combatMs, "0.000")} " +
                 $"combat_over_enemy={BenchResult.Format(combatMs / enemyMs, "0.00")} crowd_alloc={BenchResult.Format(crowd.QuietBytes, "0.0")} " +
-                $"quiet_ticks={combat.QuietTicks} quiet_ms={BenchResult.Format(combat.QuietMean, "0.000")} shots_alive_mean={BenchResult.Format(combat.ShotsAlive, "0")}",
+                $"quiet_ticks={combat.QuietTicks} quiet_ms={BenchResult.Format(combat.QuietMean, "0.000")} shots_alive_mean={BenchResult.Format(combat.ShotsAlive, "0")} hits_per_s={combat.HitsPerSecond}",
         };
     }
 
@@ -80,14 +83,17 @@ public sealed class CombatBenchmark : IScenario
             }
         }
 
+        // Each hit leaves a damage number for one second: those alive now are the last second's hits.
+        var hitsPerSecond = arena.Scene.Roots.Count(r => r.Name == DamageNumber && !r.IsDestroying);
         return new Figures(
             Percentile.Mean(ticks),
             Percentile.Of(ticks, 0.99),
             quietTicks > 0 ? (double)quietBytes / quietTicks : double.NaN,
             quietTicks,
             quietTicks > 0 ? quietMs / quietTicks : double.NaN,
-            (double)alive / measured);
+            (double)alive / measured,
+            hitsPerSecond);
     }
 
-    private sealed record Figures(double Mean, double P99, double QuietBytes, int QuietTicks, double QuietMean, double ShotsAlive);
+    private sealed record Figures(double Mean, double P99, double QuietBytes, int QuietTicks, double QuietMean, double ShotsAlive, int HitsPerSecond);
 }
