@@ -1,12 +1,14 @@
 using System.Numerics;
+using Menagerie.Engine.Rendering;
 using Raylib_cs;
+using Material = Raylib_cs.Material;
 
 namespace Menagerie.Desktop;
 
 /// <summary>
-/// Draws <see cref="InstanceBuckets"/> with one instanced call per group, lit by one directional
+/// Draws the passes of a <see cref="DrawList"/> with one instanced call per group, lit by the scene's
 /// light. Where the lighting shader does not compile it falls back to flat colours, one draw per
-/// shape. Every draw method runs between BeginMode3D and EndMode3D.
+/// shape.
 /// </summary>
 public sealed unsafe class MeshBatchRenderer : IDisposable
 {
@@ -18,10 +20,9 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
     private Material _shadowMaterial;
     private Material _sphereMaterial;
     private readonly bool _hasShadowShader;
-    private readonly int _lightDirectionLocation;
-    private readonly int _lightAmountLocation;
-    private readonly int _sphereLightDirectionLocation;
-    private readonly int _sphereLightAmountLocation;
+    private readonly LightingLocations _meshLighting;
+    private readonly LightingLocations _sphereLighting;
+    private SceneLighting _lighting;
     private bool _disposed;
 
     /// <summary>
@@ -50,8 +51,7 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
 
         // raylib feeds instance matrices to whatever attribute the model-matrix slot names.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        _lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
-        _lightAmountLocation = Raylib.GetShaderLocation(shader, "lightAmount");
+        _meshLighting = new LightingLocations(shader);
         _material.Shader = shader;
 
         if (useSphereImpostors)
@@ -61,8 +61,7 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
             if (HasSphereImpostors)
             {
                 sphereShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(sphereShader, "instanceTransform");
-                _sphereLightDirectionLocation = Raylib.GetShaderLocation(sphereShader, "lightDirection");
-                _sphereLightAmountLocation = Raylib.GetShaderLocation(sphereShader, "lightAmount");
+                _sphereLighting = new LightingLocations(sphereShader);
                 _sphereMaterial.Shader = sphereShader;
             }
             else
@@ -72,7 +71,7 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
             }
         }
 
-        SetLightDirection(new Vector3(-0.4f, -1f, 0.5f));
+        SetLighting(new SceneLook());
 
         var shadowShader = Raylib.LoadShaderFromMemory(ShaderSources.ShadowInstancedVertex, ShaderSources.ShadowFragment);
         _hasShadowShader = Raylib.IsShaderValid(shadowShader);
@@ -91,107 +90,79 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
     public bool IsLit { get; }
 
     /// <summary>
-    /// True when spheres can be drawn as ray-cast quads (<see cref="DrawLitSpheres"/>); false when
-    /// they must go through the mesh buckets like any other shape.
+    /// True when spheres can be drawn as ray-cast quads (the sphere passes); false when they must go
+    /// through the mesh passes like any other shape.
     /// </summary>
     public bool HasSphereImpostors { get; }
 
-    /// <summary>Sets the direction the light travels, in world axes.</summary>
-    public void SetLightDirection(Vector3 worldDirection)
+    /// <summary>Lights the shapes as <paramref name="look"/> says; a light without a direction is ignored.</summary>
+    public void SetLighting(SceneLook look)
     {
-        if (!IsLit)
+        if (!IsLit || look.LightDirection.LengthSquared() <= 1e-8f)
         {
             return;
         }
 
-        var direction = Vector3.Normalize(WorldToRender.Point(worldDirection));
-        Raylib.SetShaderValue(_material.Shader, _lightDirectionLocation, direction, ShaderUniformDataType.Vec3);
+        var lighting = SceneLighting.From(look);
+        if (lighting == _lighting)
+        {
+            return;
+        }
+
+        _lighting = lighting;
+        _meshLighting.Set(_material.Shader, lighting);
         if (HasSphereImpostors)
         {
-            Raylib.SetShaderValue(_sphereMaterial.Shader, _sphereLightDirectionLocation, direction, ShaderUniformDataType.Vec3);
+            _sphereLighting.Set(_sphereMaterial.Shader, lighting);
         }
     }
 
-    /// <summary>Draws lit shapes, writing depth.</summary>
-    public void DrawLit(InstanceBuckets buckets)
-    {
-        SetLightAmount(FullLight);
-        DrawAll(buckets);
-    }
-
-    /// <summary>Draws shapes in their flat colour, ignoring the light (effects, glowing gems), writing depth.</summary>
-    public void DrawUnlit(InstanceBuckets buckets)
-    {
-        SetLightAmount(NoLight);
-        DrawAll(buckets);
-    }
-
     /// <summary>
-    /// Draws opaque lit spheres, one quad each, writing their true depth. Only when
-    /// <see cref="HasSphereImpostors"/>; the groups' meshes are ignored.
+    /// Draws one pass's groups as its row says: its material, its light, and with the depth buffer left
+    /// alone where it writes no depth. Runs between BeginMode3D and EndMode3D; the ground pass is not drawn here.
     /// </summary>
-    public void DrawLitSpheres(InstanceBuckets buckets)
+    public void Draw(RenderPass pass, InstanceBuckets buckets)
     {
-        DrawSpheres(buckets, FullLight);
-    }
-
-    /// <summary>Draws opaque spheres in their flat colour, as <see cref="DrawLitSpheres"/> otherwise.</summary>
-    public void DrawUnlitSpheres(InstanceBuckets buckets)
-    {
-        DrawSpheres(buckets, NoLight);
-    }
-
-    /// <summary>
-    /// Draws lit, see-through shapes (fading bodies) after the solid ones, writing no depth so
-    /// what lies behind them still shows.
-    /// </summary>
-    public void DrawTranslucent(InstanceBuckets buckets)
-    {
-        SetLightAmount(FullLight);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        DrawAll(buckets);
-        Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>
-    /// Draws unlit, see-through shapes (blob shadows) that write no depth, so they never hide
-    /// what stands on them. Call after the ground and before the lit shapes.
-    /// </summary>
-    public void DrawShadows(InstanceBuckets buckets)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        if (_hasShadowShader)
-        {
-            DrawAll(buckets, _shadowMaterial, MeshKind.Quad);
-        }
-        else
-        {
-            SetLightAmount(NoLight);
-            DrawAll(buckets);
-        }
-
-        Rlgl.EnableDepthMask();
-    }
-
-    private void DrawSpheres(InstanceBuckets buckets, float lightAmount)
-    {
-        if (!HasSphereImpostors || buckets.BucketCount == 0)
+        if (buckets.BucketCount == 0 || pass.Material == PassMaterial.Ground)
         {
             return;
         }
 
-        Raylib.SetShaderValue(_sphereMaterial.Shader, _sphereLightAmountLocation, lightAmount, ShaderUniformDataType.Float);
-        DrawAll(buckets, _sphereMaterial, MeshKind.Quad);
+        if (pass.Material == PassMaterial.SphereImpostor && !HasSphereImpostors)
+        {
+            return;
+        }
+
+        if (!pass.WritesDepth)
+        {
+            // What is queued was drawn with depth on; it must reach the GPU before the switch.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+        }
+
+        var amount = pass.Lit ? FullLight : NoLight;
+        switch (pass.Material)
+        {
+            case PassMaterial.SphereImpostor:
+                Raylib.SetShaderValue(_sphereMaterial.Shader, _sphereLighting.Amount, amount, ShaderUniformDataType.Float);
+                DrawAll(buckets, _sphereMaterial, MeshKind.Quad);
+                break;
+            case PassMaterial.BlobShadow when _hasShadowShader:
+                DrawAll(buckets, _shadowMaterial, MeshKind.Quad);
+                break;
+            default:
+                SetLightAmount(amount);
+                DrawAll(buckets, _material, null);
+                break;
+        }
+
+        if (!pass.WritesDepth)
+        {
+            Rlgl.EnableDepthMask();
+        }
     }
 
-    private void DrawAll(InstanceBuckets buckets)
-    {
-        DrawAll(buckets, _material, null);
-    }
-
-    // `meshOverride` draws every group with one mesh whatever its kind (shadow quads).
+    // `meshOverride` draws every group with one mesh whatever its kind (shadow and sphere quads).
     private void DrawAll(InstanceBuckets buckets, Material material, MeshKind? meshOverride)
     {
         for (var i = 0; i < buckets.BucketCount; i++)
@@ -225,7 +196,26 @@ public sealed unsafe class MeshBatchRenderer : IDisposable
     {
         if (IsLit)
         {
-            Raylib.SetShaderValue(_material.Shader, _lightAmountLocation, amount, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_material.Shader, _meshLighting.Amount, amount, ShaderUniformDataType.Float);
+        }
+    }
+
+    // Where one lighting shader keeps the values of the shared lighting snippet.
+    private readonly struct LightingLocations(Shader shader)
+    {
+        private readonly int _direction = Raylib.GetShaderLocation(shader, "lightDirection");
+        private readonly int _color = Raylib.GetShaderLocation(shader, "lightColor");
+        private readonly int _ambient = Raylib.GetShaderLocation(shader, "ambientLight");
+        private readonly int _sky = Raylib.GetShaderLocation(shader, "skyLight");
+
+        public int Amount { get; } = Raylib.GetShaderLocation(shader, "lightAmount");
+
+        public void Set(Shader target, in SceneLighting lighting)
+        {
+            Raylib.SetShaderValue(target, _direction, lighting.Direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(target, _color, lighting.Color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(target, _ambient, lighting.Ambient, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(target, _sky, lighting.Sky, ShaderUniformDataType.Float);
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Menagerie.Engine.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Menagerie.Desktop;
 
@@ -13,6 +15,9 @@ internal static class RendererSmokeDemo
 
     private static readonly Vector3 Eye = new(0f, 9f, -7f);
     private static readonly Vector3 Focus = new(0f, 0f, 1.5f);
+
+    // Lower in the sky than the game's, so the shapes show their shaded sides.
+    private static readonly Vector3 LightDirection = new(-0.4f, -1f, 0.5f);
 
     /// <summary>
     /// Opens the window, draws <paramref name="frames"/> frames and saves the last one.
@@ -35,6 +40,7 @@ internal static class RendererSmokeDemo
             var lit = new InstanceBuckets();
             var shadows = new InstanceBuckets();
             var camera = WorldToRender.Camera(Eye, Focus, 50f);
+            batches.SetLighting(new SceneLook { LightDirection = LightDirection });
             for (var frame = 0; frame < Math.Max(1, frames); frame++)
             {
                 lit.Clear();
@@ -44,8 +50,8 @@ internal static class RendererSmokeDemo
                 Raylib.ClearBackground(new Color(206, 222, 186, 255));
                 Raylib.BeginMode3D(camera);
                 ground.Draw(Focus);
-                batches.DrawShadows(shadows);
-                batches.DrawLit(lit);
+                batches.Draw(RenderPasses.Shadows, shadows);
+                batches.Draw(RenderPasses.Lit, lit);
                 Raylib.EndMode3D();
                 DrawUi(fonts, window.Width, window.Height, batches.IsLit);
                 target.End();

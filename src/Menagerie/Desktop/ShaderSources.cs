@@ -3,7 +3,6 @@ namespace Menagerie.Desktop;
 /// <summary>The GLSL 330 programs of the renderer, kept in code so no file can go missing.</summary>
 internal static class ShaderSources
 {
-    // Lambert with a sky term; `lightAmount` 0 draws flat colour (shadows), 1 fully lit.
     public const string LitInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -25,22 +24,34 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    // The scene's one light, shared by the meshes and the ray-cast balls: an ambient part brighter on
+    // surfaces that face the sky, and the directional light's colour by how squarely it strikes.
+    // `lightAmount` 0 draws flat colour (glowing shapes, shadows), 1 fully lit. Fed by SceneLighting.
+    public const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform float ambientLight;
+        uniform float skyLight;
+        uniform float lightAmount;
+        vec3 sceneLight(vec3 n)
+        {
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            return mix(vec3(1.0), vec3(ambientLight + skyLight * sky) + lightColor * diffuse, lightAmount);
+        }
+        """;
+
+    public const string LitFragment = $$"""
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform float lightAmount;
+        {{Lighting}}
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            float light = mix(1.0, 0.30 + 0.20 * sky + 0.62 * diffuse, lightAmount);
             vec4 base = colDiffuse * fragColor;
-            finalColor = vec4(base.rgb * light, base.a);
+            finalColor = vec4(base.rgb * sceneLight(normalize(fragNormal)), base.a);
         }
         """;
 
@@ -87,7 +98,7 @@ internal static class ShaderSources
 
     // The same light as the meshes; the depth written is the ball's own, so balls cut into the
     // ground and each other where their meshes would.
-    public const string SphereImpostorFragment = """
+    public const string SphereImpostorFragment = $$"""
         #version 330
         in vec3 fragPoint;
         flat in vec3 fragEye;
@@ -96,8 +107,7 @@ internal static class ShaderSources
         flat in mat3 fragToLocal;
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform float lightAmount;
+        {{Lighting}}
         out vec4 finalColor;
         void main()
         {
@@ -114,11 +124,7 @@ internal static class ShaderSources
             vec4 clip = mvp * vec4(fragCentre + fragAxes * hit, 1.0);
             gl_FragDepth = 0.5 * (clip.z / clip.w) + 0.5;
 
-            vec3 n = normalize(hit * fragToLocal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            float light = mix(1.0, 0.30 + 0.20 * sky + 0.62 * diffuse, lightAmount);
-            finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
+            finalColor = vec4(colDiffuse.rgb * sceneLight(normalize(hit * fragToLocal)), colDiffuse.a);
         }
         """;
 
