@@ -32,8 +32,8 @@ public class PetSceneDataTests
             var stages = pet.petEvolutions.OrderBy(e => e.evoLevel).ToList();
             Assert.Equal(new[] { 0, 1, 2 }, stages.Select(s => s.evoLevel));
             Assert.All(stages, s => Assert.False(s.Entity.ActiveSelf));
-            Assert.NotNull(pet.skillImage);
-            Assert.Equal(pet.petType, pet.skillImage.upgrades);
+            // The offers raise the level on their own description; a pet holding another would never evolve.
+            Assert.Same(game.Game.GetSkillUp().skillImages.Single(i => i.upgrades == pet.petType), pet.skillImage);
             Assert.NotNull(pet.evolveParticle);
 
             for (var i = 1; i < 3; i++)
@@ -84,6 +84,28 @@ public class PetSceneDataTests
         // A second offer adds nothing more.
         game.OfferButton.Click();
         Assert.Single(manager.activePets);
+    }
+
+    [Fact]
+    public void The_fourth_choice_of_a_pet_in_the_offers_evolves_it_under_the_pet_camera()
+    {
+        using var game = new LoadedGame();
+        game.StartRun();
+        var pet = Assert.Single(game.Manager.activePets);
+        var offers = game.Game.GetSkillUp();
+        game.Host.Frame();
+
+        for (var pick = 2; pick <= 4; pick++)
+        {
+            offers.ChooseSkill(pet.petType, UpgradesTypes.damage);
+            game.Host.Frame();
+        }
+
+        game.Host.RunUntil(() => game.Manager.vCam == game.Host.Scene.Cameras.Active, timeoutSeconds: 1.5);
+        Assert.Equal(0f, game.Host.World.Time.TimeScale);
+        game.Host.RunUntil(() => game.Host.World.Time.TimeScale == 1f, timeoutSeconds: 3);
+        Assert.Equal(1, pet.currentEvolution!.evoLevel);
+        Assert.Equal(PetKinds.All.Single(k => k.Kind == pet.petType).Damage + 30, pet.damage);
     }
 
     [Fact]
