@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Menagerie.Engine.Input;
 using Menagerie.Engine.Physics;
 using Menagerie.Engine.Platform;
@@ -54,16 +55,16 @@ public abstract class Component
     }
 
     /// <summary>False once the component (or its entity) has been removed.</summary>
-    public bool IsAlive { get; internal set; } = true;
-
-    internal bool IsCreated { get; set; }
-
-    internal bool IsStarted { get; set; }
-
-    internal bool IsStartQueued { get; set; }
+    public bool IsAlive => State != LifecycleState.Destroyed;
 
     /// <summary>True between the shown hook and the hidden hook.</summary>
-    public bool IsShown { get; internal set; }
+    public bool IsShown { get; private set; }
+
+    internal LifecycleState State { get; private set; }
+
+    internal bool IsCreated => State is LifecycleState.Created or LifecycleState.StartQueued or LifecycleState.Started;
+
+    internal bool IsStarted => State == LifecycleState.Started;
 
     /// <summary>Enabled, on an entity active in the hierarchy, and alive.</summary>
     public bool IsActiveAndEnabled => _enabled && IsAlive && _entity is not null && _entity.ActiveInHierarchy;
@@ -75,6 +76,58 @@ public abstract class Component
 
     /// <summary>Slot in a system's list, for O(1) removal; -1 when not listed.</summary>
     internal int RegistryIndex { get; set; } = -1;
+
+    internal void MarkCreated()
+    {
+        Debug.Assert(State == LifecycleState.New, $"{this} created twice, or after its destruction ({State}).");
+        State = LifecycleState.Created;
+    }
+
+    /// <summary>Queues the start hook on the first show; later shows of a queued or started component do nothing.</summary>
+    internal bool QueueStart()
+    {
+        Debug.Assert(IsCreated, $"{this} shown before its creation ({State}).");
+        if (State != LifecycleState.Created)
+        {
+            return false;
+        }
+
+        State = LifecycleState.StartQueued;
+        return true;
+    }
+
+    internal void MarkStarted()
+    {
+        Debug.Assert(State == LifecycleState.StartQueued, $"{this} started twice, or without being queued ({State}).");
+        State = LifecycleState.Started;
+    }
+
+    /// <summary>A queued component hidden again before the start pass waits for its next show.</summary>
+    internal void UnqueueStart()
+    {
+        Debug.Assert(State == LifecycleState.StartQueued, $"{this} taken off the start queue while {State}.");
+        State = LifecycleState.Created;
+    }
+
+    internal void MarkShown()
+    {
+        Debug.Assert(IsCreated && !IsShown, $"{this} shown while {State}, shown {IsShown}.");
+        IsShown = true;
+    }
+
+    internal void MarkHidden()
+    {
+        Debug.Assert(IsShown, $"{this} hidden while not shown.");
+        IsShown = false;
+    }
+
+    /// <summary>Marks the component removed, from whatever state; returns whether it had been created (and so gets its destroy hook).</summary>
+    internal bool MarkDestroyed()
+    {
+        var wasCreated = IsCreated;
+        State = LifecycleState.Destroyed;
+        return wasCreated;
+    }
 
     internal void Attach(Entity entity)
     {
@@ -169,10 +222,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy._entity = null;
-        copy.IsAlive = true;
-        copy.IsCreated = false;
-        copy.IsStarted = false;
-        copy.IsStartQueued = false;
+        copy.State = LifecycleState.New;
         copy.IsShown = false;
         copy.RegistryIndex = -1;
         copy.RunningRoutines = 0;

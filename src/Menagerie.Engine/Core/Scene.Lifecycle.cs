@@ -143,18 +143,17 @@ public sealed partial class Scene
         var show = component.IsAlive && component.Enabled && component.Entity.ActiveInHierarchy;
         if (show && !component.IsShown)
         {
-            component.IsShown = true;
+            component.MarkShown();
             component.AttachToSystems();
             Call(component, Hook.Shown);
-            if (!component.IsStarted && !component.IsStartQueued)
+            if (component.IsAlive && component.QueueStart())
             {
-                component.IsStartQueued = true;
                 _pendingStarts.Add(component);
             }
         }
         else if (!show && component.IsShown)
         {
-            component.IsShown = false;
+            component.MarkHidden();
             Call(component, Hook.Hidden);
             component.DetachFromSystems();
         }
@@ -166,16 +165,19 @@ public sealed partial class Scene
         for (var i = 0; i < _pendingStarts.Count; i++)
         {
             var component = _pendingStarts[i];
-            component.IsStartQueued = false;
-            if (!component.IsAlive || component.IsStarted)
+            if (component.State != LifecycleState.StartQueued)
             {
                 continue;
             }
 
             if (component.IsActiveAndEnabled)
             {
-                component.IsStarted = true;
+                component.MarkStarted();
                 Call(component, Hook.Start);
+            }
+            else
+            {
+                component.UnqueueStart();
             }
         }
 
@@ -356,7 +358,7 @@ public sealed partial class Scene
             return;
         }
 
-        component.IsCreated = true;
+        component.MarkCreated();
         Call(component, Hook.Create);
         RefreshComponent(component);
     }
@@ -476,12 +478,13 @@ public sealed partial class Scene
         {
             foreach (var component in member.Components)
             {
-                if (component.IsCreated && component.IsAlive)
+                // Dead only after its own hook, so the hook still finds it (and its later siblings) alive.
+                if (component.IsCreated)
                 {
                     Call(component, Hook.Destroyed);
                 }
 
-                component.IsAlive = false;
+                component.MarkDestroyed();
             }
 
             member.IsAlive = false;
@@ -508,15 +511,15 @@ public sealed partial class Scene
 
         var entity = component.Entity;
         Routines.StopAll(component);
-        component.IsAlive = false;
+        var wasCreated = component.MarkDestroyed();
         if (component.IsShown)
         {
-            component.IsShown = false;
+            component.MarkHidden();
             Call(component, Hook.Hidden);
             component.DetachFromSystems();
         }
 
-        if (component.IsCreated)
+        if (wasCreated)
         {
             Call(component, Hook.Destroyed);
         }
@@ -534,6 +537,14 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>
+    /// Which per-tick hooks <paramref name="type"/> overrides, looked up once per type. This is the engine's
+    /// one use of reflection that finds methods by name, and it is kept on purpose: the names come from
+    /// <c>nameof</c> on the base hooks, so a rename cannot leave it behind, and an override is itself the
+    /// declaration. A hand-kept list of hooks per component would drift from the overrides, and a hook
+    /// left off it would silently never run; calling every hook of every component instead would cost a
+    /// virtual call per component per frame for the many that have none.
+    /// </summary>
     private static HookMask FindHooks(Type type)
     {
         var mask = HookMask.None;
