@@ -91,8 +91,14 @@ public sealed class CrowdRenderBenchmark : IScenario
         {
             var frames = new double[measured];
             var draws = new double[measured];
+            var cpu = TimeSpan.Zero;
             for (var i = -warmUp; i < measured; i++)
             {
+                if (i == 0)
+                {
+                    cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                }
+
                 arena.PrepareTick();
                 var start = Stopwatch.GetTimestamp();
                 arena.Host.World.Input.ScreenSize = new Vector2(window.Width, window.Height);
@@ -108,13 +114,15 @@ public sealed class CrowdRenderBenchmark : IScenario
                 }
             }
 
+            // Processor time of every thread (the software rasteriser's included): steadier than the wall clock on a busy machine.
+            var cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / measured;
             var mean = Percentile.Mean(frames);
             return new BenchResult(name, enemies)
             {
                 TickMsMean = mean,
                 TickMsP99 = Percentile.Of(frames, 0.99),
                 Fps = 1000.0 / mean,
-                Extra = $"p95_ms={BenchResult.Format(Percentile.Of(frames, 0.95), "0.00")} draw_ms={BenchResult.Format(Percentile.Mean(draws), "0.00")} " +
+                Extra = $"p95_ms={BenchResult.Format(Percentile.Of(frames, 0.95), "0.00")} draw_ms={BenchResult.Format(Percentile.Mean(draws), "0.00")} cpu_ms_per_frame={cpuPerFrame:0.00} " +
                     $"window={window.Width}x{window.Height} draw_calls={renderer.Batches} shapes={renderer.ShapesDrawn} culled={renderer.ShapesCulled} " +
                     string.Join(' ', loads.Select(load => load.Describe())),
             };
