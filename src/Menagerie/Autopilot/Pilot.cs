@@ -10,8 +10,9 @@ using Menagerie.Game.Skills;
 namespace Menagerie.Autopilot;
 
 /// <summary>
-/// Plays the game through the same input a player has: it presses the buttons it sees (play, a skill
-/// card, continue, replay) with the pointer, and steers the stick away from enemies and toward pickups.
+/// Plays the game through the same input a player has: it presses the buttons it sees (a start upgrade
+/// it can pay for, play, a skill card, continue, replay) with the pointer, and steers the stick away
+/// from enemies and toward pickups.
 /// </summary>
 public sealed class Pilot
 {
@@ -108,7 +109,12 @@ public sealed class Pilot
             }
 
             var rank = Array.IndexOf(WantedButtons, button.Entity.Name);
-            if (rank < 0)
+            if (button.GetComponent<UpgradeStart>() is { } upgrade)
+            {
+                // Spare coins go on start upgrades before the next run, the cheaper first.
+                rank = CanPay(upgrade) ? int.MinValue + upgrade.priceLeveled : int.MaxValue;
+            }
+            else if (rank < 0)
             {
                 rank = IsUnder(button.Entity, SkillPanel) ? WantedButtons.Length + CardRank(button.Entity) : int.MaxValue;
             }
@@ -122,6 +128,10 @@ public sealed class Pilot
 
         return best;
     }
+
+    // What the card's price and the balance beside it say.
+    private static bool CanPay(UpgradeStart upgrade) =>
+        GameManager.TryGet(out var game) && game.CheckState(GameState.Start) && upgrade.priceLeveled <= game.coinManager.GetTotalCoin();
 
     // As a player builds a team: new pets until four, then upgrades of the owned ones, then stats.
     private static int CardRank(Entity card)

@@ -51,4 +51,24 @@ public class PilotTests
         Assert.False(offers.Entity.ActiveSelf);
         Assert.Equal(new[] { taken }, cards.Where(kind => offers.ImageOf(kind).level > levels[kind]));
     }
+
+    [Fact]
+    public void The_pilot_spends_spare_coins_on_start_upgrades_the_cheaper_first_then_plays()
+    {
+        var saved = new MemoryPreferences();
+        saved.SetInt(PreferenceKeys.Coin, 350);
+        using var host = new SceneHost(services: new Engine.Core.WorldServices { Preferences = saved });
+        GameScenes.Register(host.World.Scenes);
+        host.World.Scenes.LoadNow(0);
+        var pilot = new Pilot(host.World);
+        for (var frame = 0; frame < 1200 && !(GameManager.TryGet(out var game) && game.CheckState(GameState.Play)); frame++)
+        {
+            pilot.BeforeFrame();
+            host.Frame();
+        }
+
+        Assert.True(GameManager.Instance!.CheckState(GameState.Play));
+        // 100 for health, 100 for damage, then health again at 110: 40 left, which buys nothing.
+        Assert.Equal((2, 1, 40), (saved.GetInt(PreferenceKeys.StartHealthLevel), saved.GetInt(PreferenceKeys.StartDamageLevel), saved.GetInt(PreferenceKeys.Coin)));
+    }
 }
