@@ -44,11 +44,21 @@ public class QuitSignalTests : IDisposable
 
     private (int Exit, string Output, string Log) StartThenSignal(int signal, params string[] arguments)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (IgnoresInterrupts())
+        {
+            // Run as a background job, the suite passes Ctrl+C on ignored, and the game rightly keeps
+            // ignoring it then, as every program does: give it back its default for this test.
+            start.FileName = "env";
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(dotnet);
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Menagerie.dll"));
         foreach (var argument in arguments.Concat(["--data-dir", _dataDir]))
         {
@@ -80,6 +90,15 @@ public class QuitSignalTests : IDisposable
         }
 
         return (process.ExitCode, output.Result, File.ReadAllText(logFile));
+    }
+
+    // Whether this process was started with SIGINT ignored (bit 2 of the ignored-signal mask).
+    private static bool IgnoresInterrupts()
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null
+            && ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var mask)
+            && (mask & (1UL << (SigInt - 1))) != 0;
     }
 
     private static int Kill(int pid, int signal)
