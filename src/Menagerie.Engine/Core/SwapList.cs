@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 
 namespace Menagerie.Engine.Core;
 
@@ -18,6 +19,8 @@ public sealed class SwapList<T> : IReadOnlyList<T>
 
     internal void Add(T item)
     {
+        // The slot lives on the component, so a second list would overwrite the first one's.
+        Debug.Assert(item.RegistryIndex < 0, $"{item} is already in a list at slot {item.RegistryIndex}.");
         item.RegistryIndex = _items.Count;
         _items.Add(item);
     }

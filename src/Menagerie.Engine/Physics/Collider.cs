@@ -36,8 +36,8 @@ public abstract class Collider : Component
     /// <summary>Radius of a sphere that holds the whole volume, in world units.</summary>
     public abstract float BoundingRadius { get; }
 
-    /// <summary>Index in the physics world's list while registered; -1 otherwise.</summary>
-    internal int GridSlot { get; set; } = -1;
+    /// <summary>True while the physics world lists it.</summary>
+    internal bool IsRegistered => RegistryIndex >= 0;
 
     /// <summary>Registration order, given once; queries sort by it.</summary>
     internal int OrderId { get; set; }
@@ -97,7 +97,6 @@ public abstract class Collider : Component
 
     internal override void ResetAfterClone()
     {
-        GridSlot = -1;
         OrderId = 0;
         Registration = 0;
         Shape = default;

@@ -28,5 +28,5 @@ internal readonly struct ContactPair
 
     /// <summary>Neither side has been disabled or destroyed (and perhaps re-enabled) since the pair was seen.</summary>
     public bool IsCurrent =>
-        A.GridSlot >= 0 && B.GridSlot >= 0 && A.Registration == RegistrationA && B.Registration == RegistrationB;
+        A.IsRegistered && B.IsRegistered && A.Registration == RegistrationA && B.Registration == RegistrationB;
 }

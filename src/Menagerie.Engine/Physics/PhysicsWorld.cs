@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The default edge of a grid cell, in world units: a few enemies wide.</summary>
     public const float DefaultCellSize = 4f;
 
-    private readonly List<Collider> _colliders = new();
+    private readonly SwapList<Collider> _colliders = new();
     private readonly SwapList<PhysicsBody> _bodies = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private SpatialGrid _grid = new(DefaultCellSize);
@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld
 
     internal void Add(Collider collider)
     {
-        if (collider.GridSlot >= 0)
+        if (collider.IsRegistered)
         {
             return;
         }
@@ -106,7 +106,6 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Registration++;
-        collider.GridSlot = _colliders.Count;
         _colliders.Add(collider);
         Refresh(collider, force: true);
         _grid.Insert(collider);
@@ -115,17 +114,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes a disabled or destroyed collider out; its contacts end without hooks.</summary>
     internal void Remove(Collider collider)
     {
-        var slot = collider.GridSlot;
-        if (slot < 0)
+        if (!collider.IsRegistered)
         {
             return;
         }
 
-        var last = _colliders[^1];
-        _colliders[slot] = last;
-        last.GridSlot = slot;
-        _colliders.RemoveAt(_colliders.Count - 1);
-        collider.GridSlot = -1;
+        _colliders.Remove(collider);
         _grid.Remove(collider);
         DropContactsOf(collider);
     }
@@ -183,11 +177,6 @@ public sealed partial class PhysicsWorld
 
     internal void Clear()
     {
-        foreach (var collider in _colliders)
-        {
-            collider.GridSlot = -1;
-        }
-
         _colliders.Clear();
         _bodies.Clear();
         _grid.Clear();
