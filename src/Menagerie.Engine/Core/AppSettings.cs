@@ -6,9 +6,6 @@ public sealed class AppSettings
     /// <summary>Frames per second the window should aim for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>Whether more than one touch is tracked; the desktop has a single pointer either way.</summary>
-    public bool MultiTouchEnabled { get; set; } = true;
-
     /// <summary>
     /// Whether the developer keys act (Space overwrites the saved coins and start values). Off unless
     /// the program was started with <c>--dev</c>, so one stray key press cannot wipe a player's progress.

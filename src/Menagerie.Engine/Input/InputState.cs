@@ -31,9 +31,6 @@ public sealed class InputState
     /// <summary>Stick values from keys or a gamepad, each axis in [−1, 1]; the joystick adds them to its own.</summary>
     public Vector2 StickAxes { get; set; }
 
-    /// <summary>Whether more than one touch would be tracked; mirrors the game's setting.</summary>
-    public bool MultiTouchEnabled { get; set; } = true;
-
     /// <summary>Puts the pointer down (or moves it while down) at a position.</summary>
     public void PointerDown(Vector2 position)
     {

@@ -4,8 +4,6 @@ namespace Menagerie.Engine.Rendering;
 /// cylinder and capsule of diameter 1 and height 2 (along y), cone of base 1 and height 1.</summary>
 public enum PrimitiveKind
 {
-    /// <summary>No built-in shape: the renderer's <see cref="ShapeRenderer.MeshName"/> names the mesh.</summary>
-    None,
     Cube,
     Sphere,
     Cylinder,

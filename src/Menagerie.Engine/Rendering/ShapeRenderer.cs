@@ -2,16 +2,13 @@ using Menagerie.Engine.Core;
 
 namespace Menagerie.Engine.Rendering;
 
-/// <summary>Draws its entity as a built-in shape (or a named mesh) with a material, at the entity's world transform.</summary>
+/// <summary>Draws its entity as a built-in shape with a material, at the entity's world transform.</summary>
 public sealed class ShapeRenderer : Component
 {
     private Material _sharedMaterial = new(Color.White);
     private bool _ownsMaterial;
 
     public PrimitiveKind Shape { get; set; } = PrimitiveKind.Cube;
-
-    /// <summary>A named mesh for shapes that are not built in; null for built-in shapes.</summary>
-    public string? MeshName { get; set; }
 
     public bool Visible { get; set; } = true;
 

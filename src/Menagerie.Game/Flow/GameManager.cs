@@ -85,8 +85,6 @@ public sealed class GameManager : Component
     protected override void OnCreate()
     {
         World.Settings.TargetFrameRate = 60;
-        World.Settings.MultiTouchEnabled = false;
-        Input.MultiTouchEnabled = false;
 
         if (instance is not null && instance != this && instance.IsAlive)
         {

@@ -5,10 +5,10 @@ using Raylib_cs;
 namespace Menagerie.Desktop;
 
 /// <summary>
-/// The game's sprites, drawn by name from a few shapes so they stay sharp at any size: "coin",
-/// "heart", "key", "chest", "gem", "star", "shield", "sword", "bolt", "plus", "magnet", the plain
-/// "circle", "rounded" and "square", and for any other name (pets, skills) a coloured emblem with
-/// the name's initial. A prefix such as "pet:" or "skill:" is skipped for the initial.
+/// The game's sprites, drawn by name from a few shapes so they stay sharp at any size: the
+/// <see cref="Pictures"/>, and for a name that starts with one of the <see cref="EmblemPrefixes"/>
+/// ("pet:Owl 2") a coloured emblem with the initial of the rest. Any other name is a mistake in the
+/// scene data: it draws as a crossed box, and the sprite tests fail on it.
 /// Every picture keeps its proportions inside its rectangle and is multiplied by the tint.
 /// </summary>
 public sealed class SpriteArt
@@ -20,8 +20,18 @@ public sealed class SpriteArt
         new(240, 160, 50, 255), new(40, 180, 180, 255), new(220, 90, 160, 255), new(120, 130, 150, 255),
     ];
 
+    /// <summary>Every sprite drawn as a picture of its own.</summary>
+    public static readonly IReadOnlySet<string> Pictures = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "coin", "heart", "key", "chest", "gem", "star", "shield", "sword", "bolt", "plus", "magnet", "circle", "rounded", "square",
+    };
+
+    /// <summary>Names under these prefixes are drawn as emblems with the initial of what follows.</summary>
+    public static readonly IReadOnlyList<string> EmblemPrefixes = ["pet:", "skill:"];
+
+    private static readonly Color Missing = new(255, 0, 200, 255);
+
     private readonly UiFonts _fonts;
-    private readonly Dictionary<string, string> _kinds = new(StringComparer.Ordinal);
 
     public SpriteArt(UiFonts fonts)
     {
@@ -29,7 +39,7 @@ public sealed class SpriteArt
     }
 
     /// <summary>The main colour of a sprite, for fills that cannot follow its outline (radial fills).</summary>
-    public Color BaseColor(string name) => Kind(name) switch
+    public Color BaseColor(string name) => name switch
     {
         "coin" or "key" or "star" => new Color(246, 196, 48, 255),
         "heart" => new Color(230, 56, 76, 255),
@@ -41,14 +51,17 @@ public sealed class SpriteArt
         "plus" => new Color(80, 200, 110, 255),
         "magnet" => new Color(220, 60, 60, 255),
         "circle" or "rounded" or "square" => Color.White,
-        _ => EmblemColor(name),
+        _ when IsEmblem(name) => EmblemColor(name),
+        _ => Missing,
     };
+
+    /// <summary>True when <paramref name="name"/> is a picture or an emblem, false for a misspelt sprite.</summary>
+    public static bool IsKnown(string name) => Pictures.Contains(name) || IsEmblem(name);
 
     /// <summary>Draws the named sprite in a window rectangle.</summary>
     public void Draw(string name, Rectangle area, Color tint)
     {
-        var kind = Kind(name);
-        switch (kind)
+        switch (name)
         {
             case "square":
                 Raylib.DrawRectangleRec(area, tint);
@@ -66,7 +79,7 @@ public sealed class SpriteArt
 
         var c = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
         var r = size / 2f;
-        switch (kind)
+        switch (name)
         {
             case "circle":
                 Raylib.DrawCircleV(c, r, tint);
@@ -105,40 +118,39 @@ public sealed class SpriteArt
                 Magnet(c, r, tint);
                 break;
             default:
-                Emblem(name, c, r, tint);
+                if (IsEmblem(name))
+                {
+                    Emblem(name, c, r, tint);
+                }
+                else
+                {
+                    MissingPicture(area, tint);
+                }
+
                 break;
         }
     }
 
-    // The lower-cased kind of each name is kept, so drawing allocates nothing after the first frame.
-    private string Kind(string name)
+    private static bool IsEmblem(string name)
     {
-        if (!_kinds.TryGetValue(name, out var kind))
+        foreach (var prefix in EmblemPrefixes)
         {
-            kind = Normalise(name);
-            _kinds[name] = kind;
+            if (name.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return true;
+            }
         }
 
-        return kind;
+        return false;
     }
 
-    private static string Normalise(string name) => name.Trim().ToLowerInvariant() switch
+    private static void MissingPicture(Rectangle area, Color tint)
     {
-        "coins" or "gold" => "coin",
-        "health" or "hp" or "life" => "heart",
-        "keys" => "key",
-        "box" => "chest",
-        "diamond" or "xp" => "gem",
-        "armor" or "armour" => "shield",
-        "damage" or "attack" => "sword",
-        "speed" or "attackspeed" or "attack speed" => "bolt",
-        "heal" => "plus",
-        "pickup" or "pickuprange" or "pickup range" => "magnet",
-        "disc" => "circle",
-        "panel" or "button" => "rounded",
-        "white" or "rect" => "square",
-        var other => other,
-    };
+        var colour = Tinted(Missing, tint);
+        Raylib.DrawRectangleLinesEx(area, 3f, colour);
+        Raylib.DrawLineEx(new Vector2(area.X, area.Y), new Vector2(area.X + area.Width, area.Y + area.Height), 3f, colour);
+        Raylib.DrawLineEx(new Vector2(area.X + area.Width, area.Y), new Vector2(area.X, area.Y + area.Height), 3f, colour);
+    }
 
     private static Color Tinted(Color color, Color tint) => ColorConvert.Multiply(color, tint);
 

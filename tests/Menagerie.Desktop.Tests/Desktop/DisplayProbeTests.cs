@@ -5,14 +5,9 @@ namespace Menagerie.Desktop.Tests.Desktop;
 [Collection(SerialCollection.Name)]
 public class DisplayProbeTests
 {
-    [Fact]
+    [LinuxFact]
     public void A_display_that_cannot_be_opened_is_reported_instead_of_crashing()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         var opened = DisplayProbe.CanOpenDisplay(":4711", out var reason);
 
         Assert.False(opened);

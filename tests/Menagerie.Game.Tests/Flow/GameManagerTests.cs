@@ -53,7 +53,6 @@ public class GameManagerTests
         Assert.Same(entity, flow.Game.tapticManager.Entity);
         Assert.Same(entity, flow.Game.fileManager.Entity);
         Assert.Equal(60, flow.Host.World.Settings.TargetFrameRate);
-        Assert.False(flow.Host.Input.MultiTouchEnabled);
     }
 
     [Fact]
