@@ -59,6 +59,17 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_run_the_autopilot_plays_to_its_end_is_reported_won_or_lost_with_its_kills()
+    {
+        var session = Play(new CommandLineOptions { Seed = 1, Runs = 1 });
+
+        var lines = session.Output.TrimEnd().Split('\n').Select(line => line.TrimEnd('\r')).ToArray();
+        Assert.Equal(2, lines.Length);
+        Assert.Matches(@"^run 1: (won|lost) area=\d+ seconds=\d+\.\d kills=[1-9]\d* player_level=\d+ pets=\d+ coins=\d+$", lines[0]);
+        Assert.Matches(@"^summary: runs=1 won=[01] lost=[01] unfinished=0 ", lines[1]);
+    }
+
+    [Fact]
     public void Runs_that_reach_their_time_limit_are_reported_unfinished_and_the_next_run_starts()
     {
         var session = Play(new CommandLineOptions { Seed = 2, Runs = 2 }, maxSecondsPerRun: 15);
