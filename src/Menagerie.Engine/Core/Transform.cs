@@ -123,10 +123,21 @@ public sealed class Transform
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>Sets the world position and rotation together: one change, as a crowd of agents moves every frame.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent is null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = Parent.InverseTransformPoint(position);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+
+        Touch();
     }
 
     /// <summary>Turns the forward axis toward a world point, keeping up toward world up.</summary>
@@ -163,8 +174,16 @@ public sealed class Transform
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var turn = MathUtil.AngleAxis(degrees, axis);
-        Position = point + Vector3.Transform(Position - point, turn);
-        Rotation = turn * Rotation;
+        var offset = Position - point;
+
+        // A spin about the own position (a pickup turning in place) leaves the position as it is.
+        if (offset == Vector3.Zero)
+        {
+            Rotation = turn * Rotation;
+            return;
+        }
+
+        SetPositionAndRotation(point + Vector3.Transform(offset, turn), turn * Rotation);
     }
 
     /// <summary>Moves this transform under <paramref name="parent"/> (or to the root), keeping its world placement if asked.</summary>

@@ -95,21 +95,24 @@ public sealed class NavigationSystem
         agent.Velocity = new Vector3(velocity.X, 0f, velocity.Y);
         var transform = agent.Transform;
         var next = position + (velocity * seconds);
-        transform.Position = new Vector3(next.X, transform.Position.Y, next.Y);
+        var place = new Vector3(next.X, transform.Position.Y, next.Y);
 
         var speed = velocity.Length();
-        if (agent.UpdateRotation && speed > TurnThreshold * MathF.Max(agent.Speed, 1e-3f))
+        if (!agent.UpdateRotation || speed <= TurnThreshold * MathF.Max(agent.Speed, 1e-3f))
         {
-            // Agents walk upright on the floor, so turning is a change of heading.
-            var step = agent.AngularSpeed * seconds;
-            if (step != agent.TurnStep)
-            {
-                agent.TurnStep = step;
-                (agent.TurnSinHalf, agent.TurnCosHalf) = MathF.SinCos(MathF.Max(0f, step) * MathUtil.Deg2Rad * 0.5f);
-            }
-
-            transform.Rotation = MathUtil.RotateYawTowards(transform.Rotation, velocity, agent.TurnSinHalf, agent.TurnCosHalf);
+            transform.Position = place;
+            return;
         }
+
+        // Agents walk upright on the floor, so turning is a change of heading.
+        var step = agent.AngularSpeed * seconds;
+        if (step != agent.TurnStep)
+        {
+            agent.TurnStep = step;
+            (agent.TurnSinHalf, agent.TurnCosHalf) = MathF.SinCos(MathF.Max(0f, step) * MathUtil.Deg2Rad * 0.5f);
+        }
+
+        transform.SetPositionAndRotation(place, MathUtil.RotateYawTowards(transform.Rotation, velocity, agent.TurnSinHalf, agent.TurnCosHalf));
     }
 
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
