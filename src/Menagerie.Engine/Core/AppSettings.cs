@@ -23,4 +23,13 @@ public sealed class AppSettings
     /// written (a read-only or full disk, a file in its place): the session then plays on in memory.
     /// </summary>
     public bool SavesFiles { get; set; } = true;
+
+    /// <summary>Set by the game to end the program as the window's close button does; the program reads it after each frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Whether the window fills the screen; the program follows it between frames.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Loudness of every sound and the music, 0 (silent, also when muted) to 1.</summary>
+    public float SoundVolume { get; set; } = 1f;
 }

@@ -21,6 +21,16 @@ public sealed class GameTime
         set => _timeScale = value < 0f ? 0f : value;
     }
 
+    /// <summary>
+    /// The player's pause: while true scaled time stands still (no physics steps, no scaled waits) whatever
+    /// <see cref="TimeScale"/> holds, and <see cref="TimeScale"/> keeps the game's own value (an open offer's 0,
+    /// an evolution's end setting 1), so play resumes at the scale the game last asked for. Real time runs on.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The scale this frame runs at: 0 while paused, else <see cref="TimeScale"/>.</summary>
+    public float EffectiveTimeScale => Paused ? 0f : _timeScale;
+
     /// <summary>Scaled seconds of this frame; the fixed step inside physics-step hooks.</summary>
     public float DeltaTime { get; internal set; }
 
@@ -47,7 +57,7 @@ public sealed class GameTime
     {
         var unscaled = Math.Clamp(realSeconds, 0f, MaxFrameDelta);
         UnscaledDeltaTime = unscaled;
-        FrameDelta = unscaled * _timeScale;
+        FrameDelta = unscaled * EffectiveTimeScale;
         DeltaTime = FrameDelta;
         UnscaledTime += unscaled;
         Time += FrameDelta;

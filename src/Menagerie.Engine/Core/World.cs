@@ -17,6 +17,7 @@ public sealed class World : IDisposable
         Preferences = services.Preferences ?? new MemoryPreferences();
         Analytics = services.Analytics ?? new Analytics(null, Log);
         Haptics = services.Haptics ?? new NoHaptics();
+        Sound = services.Sound ?? new NoSound();
         Random = services.Random ?? RandomSource.FromClock();
         Faults = new FaultLog(Log);
         Scenes = new SceneManager(this);
@@ -37,6 +38,12 @@ public sealed class World : IDisposable
     public IAnalytics Analytics { get; }
 
     public IHaptics Haptics { get; }
+
+    /// <summary>
+    /// Where the game's sound cues go. Silent until the program opens its audio device, which may happen
+    /// after the world is made (the window opens later), hence settable.
+    /// </summary>
+    public ISound Sound { get; set; }
 
     /// <summary>Faults that outlive a scene load (a disk that stays unwritable, an odd saved value): each is reported once per launch.</summary>
     public FaultLog Faults { get; }

@@ -13,5 +13,7 @@ public sealed class WorldServices
 
     public IHaptics? Haptics { get; init; }
 
+    public ISound? Sound { get; init; }
+
     public RandomSource? Random { get; init; }
 }

@@ -31,6 +31,9 @@ public sealed class InputState
     /// <summary>Stick values from keys or a gamepad, each axis in [−1, 1]; the joystick adds them to its own.</summary>
     public Vector2 StickAxes { get; set; }
 
+    /// <summary>Whether the window has the keyboard focus and shows on screen (not minimised or hidden).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Puts the pointer down (or moves it while down) at a position.</summary>
     public void PointerDown(Vector2 position)
     {

@@ -18,4 +18,5 @@ public enum Key
     Digit1,
     Digit2,
     Digit3,
+    P,
 }

@@ -33,6 +33,7 @@ public sealed class SceneHost : IDisposable
             Preferences = services?.Preferences,
             Analytics = services?.Analytics ?? new Analytics(null, log, initializeAfterSeconds: 0),
             Haptics = services?.Haptics,
+            Sound = services?.Sound,
             Random = services?.Random ?? new RandomSource(seed),
         });
     }

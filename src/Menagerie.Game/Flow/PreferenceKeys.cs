@@ -60,6 +60,31 @@ public static class PreferenceKeys
     public const string Key = "Key";
     public const int KeyDefault = 0;
 
+    /// <summary>Loudness of sounds and music, in steps from 0 (silent) to <see cref="SoundVolumeSteps"/>.</summary>
+    public const string SoundVolume = "SoundVolume";
+    public const int SoundVolumeDefault = 8;
+    public const int SoundVolumeSteps = 10;
+
+    /// <summary>1 while sound is muted; the volume is kept for when it comes back.</summary>
+    public const string SoundMuted = "SoundMuted";
+    public const int SoundMutedDefault = 0;
+
+    /// <summary>1 for a window that fills the screen.</summary>
+    public const string Fullscreen = "Fullscreen";
+    public const int FullscreenDefault = 0;
+
+    /// <summary>1 while floating damage numbers show over hit enemies.</summary>
+    public const string DamageNumbers = "DamageNumbers";
+    public const int DamageNumbersDefault = 1;
+
+    /// <summary>1 while the view shakes when the character is hit.</summary>
+    public const string ScreenShake = "ScreenShake";
+    public const int ScreenShakeDefault = 1;
+
+    /// <summary>1 while hit enemies flash and the low-health warning pulses; 0 for players sensitive to flashing.</summary>
+    public const string Flashes = "Flashes";
+    public const int FlashesDefault = 1;
+
     /// <summary>1 once a boss has unlocked the pet; absent (0) before.</summary>
     public const int PetUnlockedDefault = 0;
 

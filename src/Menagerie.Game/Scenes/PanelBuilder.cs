@@ -30,6 +30,10 @@ public static class PanelBuilder
 
         // Last on the canvas, so the announcement of a new pet shows over every panel.
         SkillPanelBuilder.BuildUnlockCard(scene, canvas, parts.HudPanel.GetComponent<HUDPanel>()!.skillSelect.GetComponent<SkillUp>()!);
+
+        // The pause overlay and the settings go over even that.
+        PauseMenuBuilder.Build(scene, canvas, parts);
+        PauseMenuBuilder.AddHomeButton(scene, parts.HomePanel.Transform, parts.GameFlow.GetComponent<PauseMenu>()!.settings);
     }
 
     private static Entity BuildHome(Scene scene, Transform canvas)

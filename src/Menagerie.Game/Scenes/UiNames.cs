@@ -29,6 +29,22 @@ public static class UiNames
     public const string CoinIcon = "CoinIcon";
     public const string CoinText = "CoinText";
 
+    public const string SettingsButton = "SettingsButton";
+    public const string PauseOverlay = "PauseOverlay";
+    public const string ResumeButton = "ResumeButton";
+    public const string QuitButton = "QuitButton";
+    public const string SettingsPanel = "SettingsPanel";
+    public const string VolumeText = "VolumeText";
+    public const string VolumeDownButton = "VolumeDownButton";
+    public const string VolumeUpButton = "VolumeUpButton";
+    public const string MuteButton = "MuteButton";
+    public const string FullscreenButton = "FullscreenButton";
+    public const string DamageNumbersButton = "DamageNumbersButton";
+    public const string ScreenShakeButton = "ScreenShakeButton";
+    public const string FlashesButton = "FlashesButton";
+    public const string BackButton = "BackButton";
+    public const string LowHealthWarning = "LowHealthWarning";
+
     public const string HudPanel = "HUDPanel";
     public const string Joystick = "Joystick";
     public const string SkillSelect = "SkillSelect";

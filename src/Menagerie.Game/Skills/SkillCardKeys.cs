@@ -25,6 +25,12 @@ public sealed class SkillCardKeys : Component
 
     protected override void OnFrame()
     {
+        // The pause overlay covers the cards: its keys are not theirs.
+        if (Time.Paused)
+        {
+            return;
+        }
+
         if (selected < 0 || !IsShown(selected))
         {
             Select(FirstShown());

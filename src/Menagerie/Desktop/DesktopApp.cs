@@ -1,3 +1,4 @@
+using Menagerie.Audio;
 using Menagerie.Engine.Core;
 using Raylib_cs;
 
@@ -5,7 +6,7 @@ namespace Menagerie.Desktop;
 
 /// <summary>
 /// The windowed game: opens the window, then each frame maps input, ticks the world and draws it,
-/// until the player closes the window or presses Escape, or the frames asked for on the command
+/// until the player closes the window or quits from the pause overlay, or the frames asked for on the command
 /// line are done (saving the last one with --screenshot). The caller owns and disposes the world,
 /// which saves the preferences.
 /// </summary>
@@ -50,11 +51,22 @@ public static class DesktopApp
                 world.Log.Warning($"the window keeps the desktop's default icon: {iconProblem}");
             }
 
+            // Disposed before the window closes; afterwards it plays nothing, should the world raise a cue.
+            using var audio = GameAudio.Open(world.Log);
+            world.Sound = audio;
             using var rawPresses = RawButtonPresses.TryOpen();
             var input = new DesktopInput(rawPresses);
             var drawn = 0;
-            while (!window.CloseRequested && quitRequested?.Invoke() != true)
+            var fullscreen = false;
+            while (!window.CloseRequested && !world.Settings.QuitRequested && quitRequested?.Invoke() != true)
             {
+                if (world.Settings.Fullscreen != fullscreen)
+                {
+                    fullscreen = world.Settings.Fullscreen;
+                    window.SetFullscreen(fullscreen);
+                }
+
+                audio.Update(world.Settings.SoundVolume);
                 if (world.Settings.TargetFrameRate != frameRate)
                 {
                     frameRate = world.Settings.TargetFrameRate;

@@ -38,9 +38,12 @@ public sealed class DesktopInput
         (KeyboardKey.Kp2, Key.Digit2),
         (KeyboardKey.Kp3, Key.Digit3),
         (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.P, Key.P),
     ];
 
-    // A gamepad's d-pad and its lower face button stand for the arrows and Enter (skill cards, and walking).
+    // A gamepad's d-pad and its lower face button stand for the arrows and Enter (skill cards, and walking);
+    // its start button pauses as Escape does.
     private static readonly (GamepadButton From, Key To)[] PadButtons =
     [
         (GamepadButton.LeftFaceLeft, Key.Left),
@@ -48,6 +51,7 @@ public sealed class DesktopInput
         (GamepadButton.LeftFaceUp, Key.Up),
         (GamepadButton.LeftFaceDown, Key.Down),
         (GamepadButton.RightFaceDown, Key.Enter),
+        (GamepadButton.MiddleRight, Key.Escape),
     ];
 
     private readonly HashSet<Key> _down = new();
@@ -68,6 +72,7 @@ public sealed class DesktopInput
     public void Update(InputState input, int width, int height)
     {
         input.ScreenSize = new Vector2(width, height);
+        input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
 
         var pointer = PointerFromMouse(Raylib.GetMousePosition(), height);
         // Read every frame: the raw presses wait until they are taken.

@@ -36,7 +36,13 @@ public sealed class DesktopWindow : IDisposable
 
         // Keeps raylib's start-up chatter off the console; warnings and errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);
+        var flags = options.Resizable ? ConfigFlags.ResizableWindow : 0;
+        if (options.Multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -45,6 +51,9 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
+
+        // Escape pauses the game; only the close button (or the game's own quit) ends it.
+        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         s_isOpen = true;
         window = new DesktopWindow();
@@ -57,8 +66,17 @@ public sealed class DesktopWindow : IDisposable
 
     public int Height => Raylib.GetScreenHeight();
 
-    /// <summary>True once the player closed the window or pressed Escape.</summary>
+    /// <summary>True once the player closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Fills the screen (borderless, at the desktop's resolution) or goes back to the window.</summary>
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
 
     public void Dispose()
     {

@@ -13,6 +13,9 @@ public sealed record WindowOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Asks the driver for four samples a pixel, for smooth edges; a driver without it draws plain.</summary>
+    public bool Multisample { get; init; } = true;
+
     /// <summary>Smaller than this the portrait UI no longer fits.</summary>
     public int MinWidth { get; init; } = 270;
 

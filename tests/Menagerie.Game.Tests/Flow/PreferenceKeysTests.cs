@@ -20,6 +20,12 @@ public class PreferenceKeysTests
     [InlineData(PreferenceKeys.StartHealth, "StartHealth", PreferenceKeys.StartHealthDefault, 3500)]
     [InlineData(PreferenceKeys.StartArmor, "StartArmor", PreferenceKeys.StartArmorDefault, 15)]
     [InlineData(PreferenceKeys.Key, "Key", PreferenceKeys.KeyDefault, 0)]
+    [InlineData(PreferenceKeys.SoundVolume, "SoundVolume", PreferenceKeys.SoundVolumeDefault, 8)]
+    [InlineData(PreferenceKeys.SoundMuted, "SoundMuted", PreferenceKeys.SoundMutedDefault, 0)]
+    [InlineData(PreferenceKeys.Fullscreen, "Fullscreen", PreferenceKeys.FullscreenDefault, 0)]
+    [InlineData(PreferenceKeys.DamageNumbers, "DamageNumbers", PreferenceKeys.DamageNumbersDefault, 1)]
+    [InlineData(PreferenceKeys.ScreenShake, "ScreenShake", PreferenceKeys.ScreenShakeDefault, 1)]
+    [InlineData(PreferenceKeys.Flashes, "Flashes", PreferenceKeys.FlashesDefault, 1)]
     public void Every_key_keeps_its_saved_name_and_default(string key, string name, int defaultValue, int expected)
     {
         Assert.Equal(name, key);

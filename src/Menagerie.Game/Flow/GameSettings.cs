@@ -1,0 +1,47 @@
+using Menagerie.Engine.Core;
+using K = Menagerie.Game.Flow.PreferenceKeys;
+
+namespace Menagerie.Game.Flow;
+
+/// <summary>
+/// The player's settings as the game reads them from the preferences store. An odd saved value (a hand-edited
+/// save) reads as the nearest sound one; every switch is on for any value but 0.
+/// </summary>
+public static class GameSettings
+{
+    public static int Volume(World world) => StoredValues.Read(world, K.SoundVolume, K.SoundVolumeDefault, 0, K.SoundVolumeSteps);
+
+    public static bool Muted(World world) => world.Preferences.GetInt(K.SoundMuted, K.SoundMutedDefault) != 0;
+
+    public static bool Fullscreen(World world) => world.Preferences.GetInt(K.Fullscreen, K.FullscreenDefault) != 0;
+
+    public static bool DamageNumbers(World world) => world.Preferences.GetInt(K.DamageNumbers, K.DamageNumbersDefault) != 0;
+
+    public static bool ScreenShake(World world) => world.Preferences.GetInt(K.ScreenShake, K.ScreenShakeDefault) != 0;
+
+    public static bool Flashes(World world) => world.Preferences.GetInt(K.Flashes, K.FlashesDefault) != 0;
+
+    /// <summary>Loudness from 0 to 1 as the sound device plays it: silent while muted.</summary>
+    public static float EffectiveVolume(World world) => Muted(world) ? 0f : Volume(world) / (float)K.SoundVolumeSteps;
+
+    /// <summary>Hands the settings the program carries out (loudness, fullscreen) to it.</summary>
+    public static void Apply(World world)
+    {
+        world.Settings.SoundVolume = EffectiveVolume(world);
+        world.Settings.Fullscreen = Fullscreen(world);
+    }
+
+    public static void Toggle(World world, string key, int defaultValue)
+    {
+        world.Preferences.SetInt(key, world.Preferences.GetInt(key, defaultValue) != 0 ? 0 : 1);
+        Apply(world);
+    }
+
+    /// <summary>Moves the volume by <paramref name="steps"/>, held within its range; a change of volume also unmutes.</summary>
+    public static void ChangeVolume(World world, int steps)
+    {
+        world.Preferences.SetInt(K.SoundVolume, Math.Clamp(Volume(world) + steps, 0, K.SoundVolumeSteps));
+        world.Preferences.SetInt(K.SoundMuted, 0);
+        Apply(world);
+    }
+}

@@ -1,0 +1,40 @@
+using Menagerie.Engine.Core;
+using Menagerie.Engine.Testing;
+using Menagerie.Engine.UI;
+using Menagerie.Game.Flow;
+using Menagerie.Game.Scenes;
+
+namespace Menagerie.Game.Tests.Flow;
+
+/// <summary>The real game scene in a fresh data folder, Play pressed and the HUD shown.</summary>
+internal sealed class GameRun : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("menagerie-run-").FullName;
+
+    public GameRun(WorldServices? services = null)
+    {
+        Host = new SceneHost(seed: 3, services);
+        Host.World.Settings.DataPath = _dataDir;
+        GameScenes.Register(Host.World.Scenes);
+        Host.World.Scenes.LoadNow(0);
+        Host.RunUntil(() => Host.Scene.Name == GameScenes.Game);
+        var home = Game.panelManager.homePanel.GetComponent<HomePanel>()!;
+        Host.RunUntil(() => home.button.ActiveSelf, timeoutSeconds: 2);
+        home.button.GetComponent<Button>()!.Click();
+        Host.RunUntil(() => Game.panelManager.hudPanel.ActiveSelf, timeoutSeconds: 1.5);
+    }
+
+    public SceneHost Host { get; }
+
+    public GameManager Game => GameManager.Instance!;
+
+    public PauseMenu Menu => Game.GetComponent<PauseMenu>()!;
+
+    public GameTime Time => Host.World.Time;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(_dataDir, recursive: true);
+    }
+}
