@@ -39,7 +39,13 @@ public sealed unsafe class GameAudio : ISound, IDisposable
     /// <summary>Opens the audio device and makes the sounds; without a device the game plays silently.</summary>
     public static GameAudio Open(ILog log)
     {
-        Raylib.InitAudioDevice();
+        // The sound drivers' own complaints about a missing device would bury the one line below.
+        QuietStandardError.While(() =>
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        });
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("No audio device: the game plays without sound.");
