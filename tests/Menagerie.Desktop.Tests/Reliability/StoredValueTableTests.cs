@@ -41,6 +41,14 @@ public class StoredValueTableTests
         new(PreferenceKeys.StartHealth, 1 - PreferenceKeys.StartHealthUpDefault, Max),
         new(PreferenceKeys.StartArmor, 0, Max),
         new(PreferenceKeys.Key, 0, 1),
+        new(PreferenceKeys.SoundVolume, 0, PreferenceKeys.SoundVolumeSteps),
+
+        // Switches: 0 is off, anything else on.
+        new(PreferenceKeys.SoundMuted, Min, Max),
+        new(PreferenceKeys.Fullscreen, Min, Max),
+        new(PreferenceKeys.DamageNumbers, Min, Max),
+        new(PreferenceKeys.ScreenShake, Min, Max),
+        new(PreferenceKeys.Flashes, Min, Max),
         .. BossKinds.UnlockablePets.Select(pet => new KeyRange(PreferenceKeys.PetUnlock(pet), 0, 1)),
     ];
 
