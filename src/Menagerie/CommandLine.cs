@@ -20,6 +20,9 @@ public static class CommandLine
           --runs N              headless: number of runs to play
           --bot                 the autopilot plays (headless or in the window)
           --seed N              seed of the random draws, so a run repeats exactly
+          --sweep N             headless, with --bot: play seeds S .. S+N-1 (S from --seed, default 1),
+                                each from a fresh data folder, and print a table per area
+          --jobs J              sweep: processes at once (default: one per core)
           --data-dir DIR        where saves, the log and reports live
                                 (default: $MENAGERIE_DATA_DIR, $XDG_DATA_HOME/menagerie,
                                  or ~/.local/share/menagerie)
@@ -66,6 +69,8 @@ public static class CommandLine
                     "--runs" => options with { Runs = PositiveInt(arg, Value()) },
                     "--frames" => options with { Frames = Frames(arg, Value()) },
                     "--seed" => options with { Seed = Seed(arg, Value()) },
+                    "--sweep" => options with { Sweep = PositiveInt(arg, Value()) },
+                    "--jobs" => options with { Jobs = PositiveInt(arg, Value()) },
                     "--data-dir" => options with { DataDir = NonEmpty(arg, Value()) },
                     "--screenshot" => options with { Screenshot = Png(arg, Value()) },
                     _ => throw new FormatException($"unknown option '{arg}'."),
@@ -94,6 +99,16 @@ public static class CommandLine
             return "--frames and --screenshot need the window; leave out --headless.";
         }
 
+        if (options.Jobs is not null && options.Sweep is null)
+        {
+            return "--jobs sets how many processes a sweep runs at once: add --sweep N.";
+        }
+
+        if (options.Sweep is not null)
+        {
+            return SweepProblem(options);
+        }
+
         if (options.Headless && options.Seconds is null && options.Runs is null)
         {
             return "--headless needs --seconds N or --runs N.";
@@ -110,6 +125,23 @@ public static class CommandLine
         }
 
         return null;
+    }
+
+    private static string? SweepProblem(CommandLineOptions options)
+    {
+        if (!options.Headless || !options.Bot)
+        {
+            return "--sweep lets the autopilot play without a window: add --headless and --bot.";
+        }
+
+        if (options.Seconds is not null)
+        {
+            return "--sweep plays whole runs: give --runs N (runs per seed), not --seconds.";
+        }
+
+        return options.DataDir is not null
+            ? "--sweep gives every seed a fresh data folder of its own: leave out --data-dir."
+            : null;
     }
 
     private static double Seconds(string option, string text)

@@ -13,6 +13,12 @@ public sealed record CommandLineOptions
 
     public bool Bot { get; init; }
 
+    /// <summary>Balance sweep: the number of seeds to play, each in a process and data folder of its own; null: no sweep.</summary>
+    public int? Sweep { get; init; }
+
+    /// <summary>Processes a sweep runs at once; null: one per core.</summary>
+    public int? Jobs { get; init; }
+
     public ulong? Seed { get; init; }
 
     public string? DataDir { get; init; }

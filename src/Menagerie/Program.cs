@@ -24,6 +24,11 @@ if (!options.Headless && !DisplayProbe.CanOpenDisplay(null, out var reason))
 }
 
 using var quit = QuitSignal.Listen();
+if (options.Sweep is not null)
+{
+    return BalanceSweep.Run(options, Console.Out, Console.Error, () => quit.Requested);
+}
+
 using var launch = GameLaunch.TryStart(options, Console.Error);
 if (launch is null)
 {

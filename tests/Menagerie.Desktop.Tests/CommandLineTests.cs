@@ -44,6 +44,14 @@ public class CommandLineTests
         { ["--headless", "--seconds", "Infinity"], "positive number" },
         { ["--headless", "--seconds", "NaN"], "positive number" },
         { ["--frames", "51840001"], "at most 51840000 frames" },
+        { ["--headless", "--sweep", "20"], "add --headless and --bot" },
+        { ["--bot", "--sweep", "20"], "add --headless and --bot" },
+        { ["--headless", "--bot", "--sweep", "0"], "--sweep takes a positive whole number" },
+        { ["--headless", "--bot", "--sweep", "4", "--seconds", "60"], "not --seconds" },
+        { ["--headless", "--bot", "--sweep", "4", "--data-dir", "/tmp/x"], "leave out --data-dir" },
+        { ["--headless", "--bot", "--runs", "2", "--jobs", "4"], "add --sweep N" },
+        { ["--headless", "--bot", "--sweep", "4", "--jobs", "0"], "--jobs takes a positive whole number" },
+        { ["--headless", "--bot", "--sweep", "4", "--sweep", "5"], "--sweep is given twice" },
     };
 
     [Theory]
@@ -66,6 +74,16 @@ public class CommandLineTests
         var options = CommandLine.Parse(["--headless", "--seconds", seconds], out var error);
 
         Assert.True(options is not null, error);
+    }
+
+    [Fact]
+    public void A_sweep_needs_no_runs_or_seed_and_takes_both()
+    {
+        var plain = CommandLine.Parse(["--headless", "--bot", "--sweep", "20"], out var error);
+        var full = CommandLine.Parse(["--headless", "--bot", "--sweep", "20", "--seed", "7", "--runs", "3", "--jobs", "4"], out var fullError);
+
+        Assert.True(plain is { Sweep: 20, Runs: null, Seed: null, Jobs: null }, error);
+        Assert.True(full is { Sweep: 20, Runs: 3, Seed: 7, Jobs: 4 }, fullError);
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public sealed class RunTracker
     private bool _inRun;
     private double _startedAt;
     private int _area;
+    private Level? _level;
+    private double? _bossAt;
+    private int? _healthAtBoss;
 
     /// <summary>Game seconds of the run in progress; 0 when no run is being played.</summary>
     public double RunSeconds(World world) => _inRun ? world.Time.Time - _startedAt : 0;
@@ -32,6 +35,13 @@ public sealed class RunTracker
             _game = game;
             _lastState = game.gameState;
             _inRun = false;
+            _level = null;
+        }
+
+        if (_inRun && _bossAt is null && _level is { bossSpawned: true })
+        {
+            _bossAt = world.Time.Time - _startedAt;
+            _healthAtBoss = HealthPercent(game);
         }
 
         var state = game.gameState;
@@ -47,6 +57,9 @@ public sealed class RunTracker
             _inRun = true;
             _startedAt = world.Time.Time;
             _area = game.levelManager.GetLevel();
+            _level = game.levelManager.currentLevel?.GetComponent<Level>();
+            _bossAt = null;
+            _healthAtBoss = null;
             return null;
         }
 
@@ -74,7 +87,7 @@ public sealed class RunTracker
     private RunResult Result(World world, GameManager game, RunOutcome outcome)
     {
         var player = game.GetPlayer().Entity;
-        var level = game.levelManager.currentLevel?.GetComponent<Level>();
+        var level = _level ?? game.levelManager.currentLevel?.GetComponent<Level>();
         return new RunResult(
             Outcome: outcome,
             Area: _area,
@@ -82,6 +95,15 @@ public sealed class RunTracker
             Kills: level?.count ?? 0,
             PlayerLevel: player.GetComponent<XPManager>()?.PlayerLevel ?? 1,
             Pets: player.GetComponent<PetManager>()?.PetCount ?? 0,
-            Coins: game.coinManager.LevelCoin);
+            Coins: game.coinManager.LevelCoin,
+            BossSeconds: _bossAt,
+            Bonus: game.levelManager.IsBonusLevel,
+            Health: HealthPercent(game),
+            HealthAtBoss: _healthAtBoss);
     }
+
+    private static int HealthPercent(GameManager game) =>
+        game.GetPlayer().Entity.GetComponent<PlayerHealth>() is { max: > 0 } health
+            ? (int)Math.Round(100.0 * health.health / health.max)
+            : 0;
 }

@@ -47,7 +47,7 @@ public class HeadlessRunTests : IDisposable
         var second = Play(new CommandLineOptions { Seed = 5, Seconds = 40 });
 
         // The run is still going when the forty seconds are up: it says so, with what it had reached.
-        Assert.Matches(@"^run 1: unfinished area=1 seconds=3\d\.\d kills=\d+ player_level=\d+ pets=\d+ coins=\d+\r?\n", first.Output);
+        Assert.Matches(@"^run 1: unfinished area=1 seconds=3\d\.\d kills=\d+ player_level=\d+ pets=\d+ coins=\d+ health=\d+ boss_at=- health_at_boss=- bonus=no\r?\n", first.Output);
         Assert.Matches(@"summary: runs=1 won=0 lost=0 unfinished=1 sim_seconds=40\.00 ", first.Output);
         Assert.DoesNotContain("error:", first.Log);
         Assert.NotEqual(System.Numerics.Vector3.Zero, first.Player);
@@ -76,8 +76,8 @@ public class HeadlessRunTests : IDisposable
 
         var lines = session.Output.TrimEnd().Split('\n').Select(line => line.TrimEnd('\r')).ToArray();
         Assert.Equal(3, lines.Length);
-        Assert.Matches(@"^run 1: unfinished area=1 seconds=15\.0 kills=\d+ player_level=\d+ pets=\d+ coins=\d+$", lines[0]);
-        Assert.Matches(@"^run 2: unfinished area=1 seconds=15\.0 kills=\d+ player_level=\d+ pets=\d+ coins=\d+$", lines[1]);
+        Assert.Matches(@"^run 1: unfinished area=1 seconds=15\.0 kills=\d+ player_level=\d+ pets=\d+ coins=\d+ health=\d+ boss_at=(-|\d+\.\d) health_at_boss=(-|\d+) bonus=no$", lines[0]);
+        Assert.Matches(@"^run 2: unfinished area=1 seconds=15\.0 kills=\d+ player_level=\d+ pets=\d+ coins=\d+ health=\d+ boss_at=(-|\d+\.\d) health_at_boss=(-|\d+) bonus=no$", lines[1]);
         Assert.Matches(@"^summary: runs=2 won=0 lost=0 unfinished=2 sim_seconds=\d+\.\d\d ", lines[2]);
     }
 
