@@ -16,6 +16,13 @@ public sealed class Level : Component
     public const float EnemyRingInner = 40f;
     public const float EnemyRingOuter = 50f;
 
+    /// <summary>
+    /// The opening wave lands just past the edges of the view, so a run begins with enemies walking in
+    /// rather than with seconds of empty ground while the first ones cross the far ring.
+    /// </summary>
+    public const float OpeningRingInner = 14f;
+    public const float OpeningRingOuter = 18f;
+
     /// <summary>Collectables land on a nearer ring, a short walk away.</summary>
     public const float CollectableRingInner = 20f;
     public const float CollectableRingOuter = 30f;
@@ -41,6 +48,9 @@ public sealed class Level : Component
     public List<Entity> collectables = new();
     public Entity boss = null!;
     public int enemyCountToBoss;
+
+    /// <summary>Enemies released on the opening ring as soon as the spawner finds the player; they count as spawns.</summary>
+    public int openingWave;
     public float spawnTimer;
     public int count;
     public bool spawnEnemies = true;
@@ -87,6 +97,13 @@ public sealed class Level : Component
     {
         yield return Wait.Seconds(FindPlayerDelay);
         player = Scene.FindWithTag(GameTags.Player)!.Transform;
+        for (var i = 0; i < openingWave && spawnEnemies; i++)
+        {
+            var template = enemies[Random.Range(0, enemies.Count)];
+            Scene.Instantiate(template, FindRandomPoint(OpeningRingOuter, OpeningRingInner), Quaternion.Identity);
+            spawnedEnemyCount++;
+        }
+
         SpawnEnemies();
     }
 

@@ -49,6 +49,7 @@ public static class LevelBuilder
         level.boss = bosses[kind.Boss];
         level.enemyCountToBoss = kind.EnemyCountToBoss;
         level.spawnTimer = kind.SpawnTimer;
+        level.openingWave = kind.OpeningWave;
         level.groundColor = kind.Ground;
         level.groundAccent = kind.GroundAccent;
         return template;

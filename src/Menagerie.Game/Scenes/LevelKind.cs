@@ -4,8 +4,8 @@ namespace Menagerie.Game.Scenes;
 
 /// <summary>
 /// One level template: its starting pool and strong kinds (enemy or group names), its collectables, the
-/// kills that bring on the boss, the first spawn interval (it loses 1 s over the first 100 s), and the
-/// two tones of its ground.
+/// kills that bring on the boss, the first spawn interval (it loses 1 s over the first 100 s), the two
+/// tones of its ground, and the enemies of the opening wave, released just off screen when play starts.
 /// </summary>
 public sealed record LevelKind(
     string Name,
@@ -16,4 +16,5 @@ public sealed record LevelKind(
     int EnemyCountToBoss,
     float SpawnTimer,
     Color Ground,
-    Color GroundAccent);
+    Color GroundAccent,
+    int OpeningWave = 0);

@@ -7,7 +7,7 @@ namespace Menagerie.Game.Scenes;
 public static class PlayerTuning
 {
     // Movement. The walker controller's speed is the real one; the player's own copy is only reported.
-    public const float MoveSpeed = 6f;
+    public const float MoveSpeed = 5.5f;
     public const float TurnSpeed = 720f;
 
     // Run stats that skills and pickups change through the player.

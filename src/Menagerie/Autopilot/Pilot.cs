@@ -3,7 +3,9 @@ using Menagerie.Engine.Core;
 using Menagerie.Engine.Physics;
 using Menagerie.Engine.UI;
 using Menagerie.Game;
+using Menagerie.Game.Economy;
 using Menagerie.Game.Flow;
+using Menagerie.Game.Players;
 using Menagerie.Game.Scenes;
 using Menagerie.Game.Skills;
 
@@ -16,12 +18,25 @@ namespace Menagerie.Autopilot;
 /// </summary>
 public sealed class Pilot
 {
-    // Buttons the pilot presses, most wanted first; skill cards are found by their panel.
-    private static readonly string[] WantedButtons = { UiNames.PlayButton, UiNames.ContinueButton, UiNames.ReplayButton };
+    // After a key's chest screen (its button on the home screen, then its closed chests), the buttons the
+    // pilot presses, most wanted first; skill cards are found by their panel and come last.
+    private static readonly string[] LaterButtons = { UiNames.NoThanksButton, UiNames.ContinueButton, UiNames.ReplayButton, UiNames.PlayButton };
     private const string SkillPanel = UiNames.SkillSelect;
 
-    private const float ThreatRadius = 14f;
+    private const float ThreatRadius = 12f;
     private const float PickupRadius = 30f;
+
+    /// <summary>A pickup with an enemy this close to it is left until the enemy has moved on.</summary>
+    private const float GuardedRadius = 3f;
+
+    /// <summary>How far a wanted pickup (a chest, a heal when hurt) may lie beyond a plain gem and still be preferred.</summary>
+    private const float WantedBonus = 15f;
+
+    /// <summary>
+    /// Degrees the escape is turned from straight away: the player circles the crowd instead of running
+    /// before it, and so sweeps through the gems its fallen leave on the flank.
+    /// </summary>
+    private const float CircleAngle = 55f;
     private const double PressPause = 0.4;
 
     /// <summary>Real seconds spent reading the cards of an offer before taking one, as a player would.</summary>
@@ -29,15 +44,19 @@ public sealed class Pilot
 
     private readonly World _world;
     private readonly List<Collider> _nearby = new();
+    private readonly List<Vector2> _enemies = new();
+    private readonly bool _walks;
     private bool _pressing;
     private Vector2 _pressAt;
     private double _nextPressAt;
     private double _offerSeenAt = -1;
     private float _wanderAngle;
 
-    public Pilot(World world)
+    /// <param name="walks">False: the pilot presses the buttons and never touches the stick, the standing player of balance checks.</param>
+    public Pilot(World world, bool walks = true)
     {
         _world = world;
+        _walks = walks;
     }
 
     /// <summary>Decides this frame's input before the world ticks.</summary>
@@ -50,7 +69,7 @@ public sealed class Pilot
         }
 
         PressButtons(scene);
-        _world.Input.StickAxes = Steer(scene);
+        _world.Input.StickAxes = _walks ? Steer(scene) : Vector2.Zero;
     }
 
     private void PressButtons(Scene scene)
@@ -108,17 +127,7 @@ public sealed class Pilot
                 continue;
             }
 
-            var rank = Array.IndexOf(WantedButtons, button.Entity.Name);
-            if (button.GetComponent<UpgradeStart>() is { } upgrade)
-            {
-                // Spare coins go on start upgrades before the next run, the cheaper first.
-                rank = CanPay(upgrade) ? int.MinValue + upgrade.priceLeveled : int.MaxValue;
-            }
-            else if (rank < 0)
-            {
-                rank = IsUnder(button.Entity, SkillPanel) ? WantedButtons.Length + CardRank(button.Entity) : int.MaxValue;
-            }
-
+            var rank = Rank(button.Entity);
             if (rank < bestRank)
             {
                 best = button;
@@ -127,6 +136,33 @@ public sealed class Pilot
         }
 
         return best;
+    }
+
+    private static int Rank(Entity button)
+    {
+        if (button.GetComponent<UpgradeStart>() is { } upgrade)
+        {
+            // Spare coins go on start upgrades before the next run, the cheaper first.
+            return CanPay(upgrade) ? int.MinValue + upgrade.priceLeveled : int.MaxValue;
+        }
+
+        if (button.Name == UiNames.ChestButton)
+        {
+            return 0;
+        }
+
+        if (button.GetComponent<ChestUI>() is { } chest)
+        {
+            return chest.IsOpenned ? int.MaxValue : 1;
+        }
+
+        var later = Array.IndexOf(LaterButtons, button.Name);
+        if (later >= 0)
+        {
+            return 2 + later;
+        }
+
+        return IsUnder(button, SkillPanel) ? 2 + LaterButtons.Length + CardRank(button) : int.MaxValue;
     }
 
     // What the card's price and the balance beside it say.
@@ -189,34 +225,66 @@ public sealed class Pilot
         }
 
         var here = game.player.Position;
-        var away = Vector2.Zero;
-        var toPickup = Vector2.Zero;
-        var nearestPickup = float.MaxValue;
-
+        var hurt = game.player.Entity.GetComponent<PlayerHealth>() is { max: > 0 } health && health.health < health.max * 0.6f;
         scene.Physics.OverlapSphereNonAlloc(here, PickupRadius, _nearby);
+
+        // Enemies first: each pushes away, the closer the much harder.
+        var away = Vector2.Zero;
+        _enemies.Clear();
         foreach (var collider in _nearby)
         {
-            var offset = MathUtil.Ground(collider.Transform.Position - here);
-            var distance = offset.Length();
-            if (distance < 0.01f)
+            if (collider.Entity.Tag != GameTags.Enemy)
             {
                 continue;
             }
 
-            var tag = collider.Entity.Tag;
-            if (tag == GameTags.Enemy && distance < ThreatRadius)
+            var offset = MathUtil.Ground(collider.Transform.Position - here);
+            _enemies.Add(offset);
+            var distance = offset.Length();
+            if (distance > 0.01f && distance < ThreatRadius)
             {
-                // Closer enemies push harder.
-                away -= offset / (distance * distance);
+                var push = (ThreatRadius - distance) / (ThreatRadius * distance);
+                away -= offset / distance * push * push;
             }
-            else if (tag == GameTags.PickUp && distance < nearestPickup)
+        }
+
+        // Then the best pickup: the nearest one no enemy stands over, chests and (when hurt) heals first.
+        var toPickup = Vector2.Zero;
+        var bestScore = float.MaxValue;
+        foreach (var collider in _nearby)
+        {
+            if (collider.Entity.Tag != GameTags.PickUp || collider.Entity.GetComponent<PickUp>() is not { } pickup)
             {
-                nearestPickup = distance;
+                continue;
+            }
+
+            var offset = MathUtil.Ground(collider.Transform.Position - here);
+            var distance = offset.Length();
+            if (distance < 0.01f || IsGuarded(offset))
+            {
+                continue;
+            }
+
+            var wanted = pickup.pickUpType == PickUpType.SkillUp || (hurt && pickup.pickUpType == PickUpType.heal);
+            var score = distance - (wanted ? WantedBonus : 0f);
+            if (score < bestScore)
+            {
+                bestScore = score;
                 toPickup = offset / distance;
             }
         }
 
-        var direction = (away * 6f) + (toPickup * 0.6f);
+        var danger = away.Length();
+        var direction = toPickup;
+        if (danger > 0.0001f)
+        {
+            var escape = Rotate(away / danger, CircleAngle * MathUtil.Deg2Rad);
+
+            // Far enemies barely bend the walk toward a gem; close ones take over.
+            var weight = MathF.Min(1f, danger * 12f);
+            direction = (escape * weight) + (toPickup * (1f - weight));
+        }
+
         if (direction.LengthSquared() < 0.01f)
         {
             _wanderAngle += 0.4f * GameTime.HeadlessFrameSeconds;
@@ -224,5 +292,24 @@ public sealed class Pilot
         }
 
         return Vector2.Normalize(direction);
+    }
+
+    private bool IsGuarded(Vector2 pickup)
+    {
+        foreach (var enemy in _enemies)
+        {
+            if (Vector2.DistanceSquared(enemy, pickup) < GuardedRadius * GuardedRadius)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float radians)
+    {
+        var (sin, cos) = MathF.SinCos(radians);
+        return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
     }
 }

@@ -53,7 +53,8 @@ public sealed class ArenaSceneDataTests
 
         // Level 1 is the gentlest fight; the regular levels grow harder in order.
         var regular = levels.Take(parts.Levels.Count).ToList();
-        Assert.InRange(regular[0].enemyCountToBoss, 20, 40);
+        // Enough kills for a few level-ups before the first boss, within what the spawner releases in a few minutes.
+        Assert.InRange(regular[0].enemyCountToBoss, 50, 200);
         Assert.Equal(regular.Select(l => l.enemyCountToBoss).Order(), regular.Select(l => l.enemyCountToBoss));
         Assert.Equal(regular.Select(l => l.spawnTimer).OrderDescending(), regular.Select(l => l.spawnTimer));
     }
