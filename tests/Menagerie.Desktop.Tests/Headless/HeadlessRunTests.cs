@@ -65,7 +65,7 @@ public class HeadlessRunTests : IDisposable
 
         var lines = session.Output.TrimEnd().Split('\n').Select(line => line.TrimEnd('\r')).ToArray();
         Assert.Equal(2, lines.Length);
-        Assert.Matches(@"^run 1: (won|lost) area=\d+ seconds=\d+\.\d kills=[1-9]\d* player_level=\d+ pets=\d+ coins=\d+$", lines[0]);
+        Assert.Matches(@"^run 1: (won|lost) area=\d+ seconds=\d+\.\d kills=[1-9]\d* player_level=\d+ pets=\d+ coins=\d+ health=\d+ boss_at=(-|\d+\.\d) health_at_boss=(-|\d+) bonus=(yes|no)$", lines[0]);
         Assert.Matches(@"^summary: runs=1 won=[01] lost=[01] unfinished=0 ", lines[1]);
     }
 
