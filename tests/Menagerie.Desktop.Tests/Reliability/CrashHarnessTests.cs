@@ -32,7 +32,7 @@ public class CrashHarnessTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
+    [LongFact]
     public void A_game_killed_at_random_moments_always_leaves_a_whole_save_it_then_starts_from()
     {
         var kills = int.TryParse(Environment.GetEnvironmentVariable("MENAGERIE_CRASH_KILLS"), CultureInfo.InvariantCulture, out var asked) ? asked : DefaultKills;
