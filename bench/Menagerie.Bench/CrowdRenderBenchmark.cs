@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Menagerie.Desktop;
+using Menagerie.Game.Flow;
 using Raylib_cs;
 
 namespace Menagerie.Bench;
@@ -74,6 +75,35 @@ public sealed class CrowdRenderBenchmark : IScenario
         return line is null ? new BenchResult(name, enemies) { Extra = $"skipped=\"{problem}\"" } : BenchResult.Parse(line);
     }
 
+    // The arena is put in play without the play button, so the home screen would still lie over the
+    // crowd; a player in a run sees the run's HUD. Asked after the home screen's own pending show.
+    private static void ShowRunHud()
+    {
+        var panels = GameManager.Instance!.panelManager;
+        panels.ChangeState(Panels.HomePanel, false, 0f);
+        panels.ChangeState(Panels.HUDPanel, true, 0f);
+    }
+
+    // With MENAGERIE_RENDER_PICTURE set, the frame after the measured ones is saved there, so a change to the
+    // renderer can be looked at on the crowd it was measured on.
+    private static void SavePicture(CrowdArena arena, SceneRenderer renderer, DesktopWindow window)
+    {
+        var path = Environment.GetEnvironmentVariable("MENAGERIE_RENDER_PICTURE");
+        if (string.IsNullOrEmpty(path))
+        {
+            return;
+        }
+
+        using var picture = new FrameTarget();
+        picture.Begin(window.Width, window.Height);
+        renderer.Draw(arena.Host.World, window.Width, window.Height);
+        picture.End();
+        if (!picture.TrySave(path, out var problem))
+        {
+            Console.Error.WriteLine($"render: {problem}");
+        }
+    }
+
     private static BenchResult Measure(int enemies, int width, int height, BenchOptions options)
     {
         var name = $"render-{enemies}-{width}x{height}";
@@ -81,6 +111,7 @@ public sealed class CrowdRenderBenchmark : IScenario
         var measured = options.Pick(400, 100);
         var loads = CrowdLoads.ForRendering();
         using var arena = new CrowdArena(enemies, loads);
+        ShowRunHud();
         if (!DesktopWindow.TryOpen(new WindowOptions { TargetFps = 0, Width = width, Height = height, Resizable = false }, out var window, out var failure))
         {
             return new BenchResult(name, enemies) { Extra = $"skipped=\"{failure}\"" };
@@ -116,6 +147,7 @@ public sealed class CrowdRenderBenchmark : IScenario
 
             // Processor time of every thread (the software rasteriser's included): steadier than the wall clock on a busy machine.
             var cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / measured;
+            SavePicture(arena, renderer, window);
             var mean = Percentile.Mean(frames);
             return new BenchResult(name, enemies)
             {

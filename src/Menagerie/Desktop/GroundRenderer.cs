@@ -13,6 +13,7 @@ public sealed unsafe class GroundRenderer : IDisposable
     private const float PlaneScale = 30f;
     private const float GridCell = 2f;
     private const int FallbackGridSlices = 120;
+    private const float FadeRadius = PlaneScale * 4f;
 
     private static readonly Color BaseColor = new(196, 214, 170, 255);
     private static readonly Color AltColor = new(186, 206, 160, 255);
@@ -54,8 +55,8 @@ public sealed unsafe class GroundRenderer : IDisposable
         _colorLocations[2] = Raylib.GetShaderLocation(shader, "lineColor");
         _colorLocations[3] = Raylib.GetShaderLocation(shader, "horizonColor");
         SetColors(shader, BaseColor, AltColor, LineColor, HorizonColor);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "cellSize"), GridCell, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fadeRadius"), PlaneScale * 4f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "cellsPerUnit"), 1f / GridCell, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fadePerUnit"), 1f / FadeRadius, ShaderUniformDataType.Float);
         _fadeCentreLocation = Raylib.GetShaderLocation(shader, "fadeCentre");
         _material.Shader = shader;
     }

@@ -159,43 +159,49 @@ internal static class ShaderSources
         }
         """;
 
+    // The ground's place in cells and its offset from the centre of view, both linear over the plane, so
+    // the fragment program interpolates them instead of working them out per pixel.
     public const string GroundVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        out vec3 worldPosition;
+        uniform float cellsPerUnit;
+        uniform vec2 fadeCentre;
+        uniform float fadePerUnit;
+        out vec2 cell;
+        out vec2 fromCentre;
         void main()
         {
-            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec2 ground = (matModel * vec4(vertexPosition, 1.0)).xz;
+            cell = ground * cellsPerUnit;
+            fromCentre = (ground - fadeCentre) * fadePerUnit;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // A soft checker with thin lines, filtered by screen-space derivatives so it does not shimmer,
-    // fading into the horizon colour far from the centre of view.
+    // fading into the horizon colour far from the centre of view (the square of the distance over the
+    // fade radius, clamped: no square root per pixel). It covers most of the screen, so every operation
+    // here is paid a million times a frame by a software renderer.
     public const string GroundFragment = """
         #version 330
-        in vec3 worldPosition;
+        in vec2 cell;
+        in vec2 fromCentre;
         uniform vec4 colorA;
         uniform vec4 colorB;
         uniform vec4 lineColor;
         uniform vec4 horizonColor;
-        uniform float cellSize;
-        uniform vec2 fadeCentre;
-        uniform float fadeRadius;
         out vec4 finalColor;
         void main()
         {
-            vec2 cell = worldPosition.xz / cellSize;
-            vec2 width = max(fwidth(cell), vec2(1e-4));
-            vec2 toLine = abs(fract(cell - 0.5) - 0.5) / width;
+            vec2 toLine = abs(fract(cell - 0.5) - 0.5) / max(fwidth(cell), vec2(1e-4));
             float line = 1.0 - min(min(toLine.x, toLine.y), 1.0);
-            float checker = mod(floor(cell.x) + floor(cell.y), 2.0);
-            vec3 colour = mix(colorA.rgb, colorB.rgb, checker);
-            colour = mix(colour, lineColor.rgb, line * lineColor.a);
-            float fade = clamp(length(worldPosition.xz - fadeCentre) / fadeRadius, 0.0, 1.0);
-            finalColor = vec4(mix(colour, horizonColor.rgb, fade * fade), 1.0);
+            vec2 whole = floor(cell);
+            float checker = whole.x + whole.y - 2.0 * floor(0.5 * (whole.x + whole.y));
+            vec3 colour = mix(mix(colorA.rgb, colorB.rgb, checker), lineColor.rgb, line * lineColor.a);
+            float fade = min(dot(fromCentre, fromCentre), 1.0);
+            finalColor = vec4(mix(colour, horizonColor.rgb, fade), 1.0);
         }
         """;
 }

@@ -14,6 +14,8 @@ public sealed class UiFonts : IDisposable
     private const string RegularFile = "DejaVuSans.ttf";
     private const string BoldFile = "DejaVuSans-Bold.ttf";
 
+    private Font? _outlinedRegular;
+    private Font? _outlinedBold;
     private bool _disposed;
 
     /// <summary>Loads both faces from <see cref="FontFolder"/>; needs an open window.</summary>
@@ -38,6 +40,25 @@ public sealed class UiFonts : IDisposable
     public Font Regular { get; }
 
     public Font Bold { get; }
+
+    /// <summary>
+    /// The face with its dark outline baked into the glyphs (<see cref="OutlinedGlyphs"/>), made on first use;
+    /// false for raylib's built-in font, which is outlined by drawing it several times.
+    /// </summary>
+    public bool TryGetOutlined(bool bold, out Font font)
+    {
+        var face = bold ? Bold : Regular;
+        if (IsBuiltIn(face))
+        {
+            font = face;
+            return false;
+        }
+
+        ref var outlined = ref bold ? ref _outlinedBold : ref _outlinedRegular;
+        outlined ??= OutlinedGlyphs.Bake(face);
+        font = outlined.Value;
+        return true;
+    }
 
     /// <summary>True when at least one face is raylib's built-in font.</summary>
     public bool IsFallback { get; }
@@ -99,11 +120,20 @@ public sealed class UiFonts : IDisposable
 
         UnloadIfOwn(Regular);
         UnloadIfOwn(Bold);
+        foreach (var outlined in new[] { _outlinedRegular, _outlinedBold })
+        {
+            if (outlined is { } font)
+            {
+                Raylib.UnloadFont(font);
+            }
+        }
     }
+
+    private static bool IsBuiltIn(Font font) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
 
     private static void UnloadIfOwn(Font font)
     {
-        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        if (!IsBuiltIn(font))
         {
             Raylib.UnloadFont(font);
         }

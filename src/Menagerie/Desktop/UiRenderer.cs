@@ -90,12 +90,18 @@ public sealed class UiRenderer
                 continue;
             }
 
-            var font = text.Bold ? _fonts.Bold : _fonts.Regular;
-            var measured = Raylib.MeasureTextEx(font, text.Text, size, 0f);
-            var at = pixel - (measured / 2f);
             var color = ColorConvert.ToRaylib(text.Color);
-            var outline = ColorConvert.WithAlpha(TextShadow, 0.7f * color.A / 255f);
-            var step = MathF.Max(1f, size * 0.06f);
+            if (_fonts.TryGetOutlined(text.Bold, out var outlined))
+            {
+                // The outlined face has the plain face's metrics: measured alike, drawn once.
+                Raylib.DrawTextEx(outlined, text.Text, pixel - (Raylib.MeasureTextEx(outlined, text.Text, size, 0f) / 2f), size, 0f, color);
+                continue;
+            }
+
+            var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+            var at = pixel - (Raylib.MeasureTextEx(font, text.Text, size, 0f) / 2f);
+            var outline = ColorConvert.WithAlpha(TextShadow, OutlinedGlyphs.RimOpacity * color.A / 255f);
+            var step = MathF.Max(1f, size * OutlinedGlyphs.OutlineShare);
             Raylib.DrawTextEx(font, text.Text, at + new Vector2(-step, 0f), size, 0f, outline);
             Raylib.DrawTextEx(font, text.Text, at + new Vector2(step, 0f), size, 0f, outline);
             Raylib.DrawTextEx(font, text.Text, at + new Vector2(0f, -step), size, 0f, outline);
