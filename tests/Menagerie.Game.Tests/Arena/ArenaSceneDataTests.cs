@@ -13,7 +13,7 @@ namespace Menagerie.Game.Tests.Arena;
 public sealed class ArenaSceneDataTests
 {
     [Fact]
-    public void EveryLevelHasAFullPoolCollectablesAndABossThatUnlocksAPet()
+    public void Every_level_has_a_full_pool_collectables_and_a_boss_that_unlocks_a_pet()
     {
         var parts = new GameSceneParts();
         using var host = new SceneHost(scene =>

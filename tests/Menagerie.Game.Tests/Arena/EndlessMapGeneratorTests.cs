@@ -8,7 +8,7 @@ namespace Menagerie.Game.Tests.Arena;
 public sealed class EndlessMapGeneratorTests
 {
     [Fact]
-    public void TheFirstFrameMakesTheWholeWindowHiddenAndTheSecondShowsWhatIsInRange()
+    public void The_first_frame_makes_the_whole_window_hidden_and_the_second_shows_what_is_in_range()
     {
         using var ground = new Ground(0f);
         ground.Host.Frame();
@@ -35,7 +35,7 @@ public sealed class EndlessMapGeneratorTests
     [InlineData(148.5f, 2)]
     [InlineData(-49.5f, 0)]
     [InlineData(60f, 1)]
-    public void TheViewersChunkRoundsHalvesToEven(float x, int column)
+    public void The_viewers_chunk_rounds_halves_to_even(float x, int column)
     {
         using var ground = new Ground(x);
         ground.Host.Frame();
@@ -46,7 +46,7 @@ public sealed class EndlessMapGeneratorTests
     }
 
     [Fact]
-    public void TilesThatLeaveTheWindowStayMadeAndHiddenAndShowAgainOnReturn()
+    public void Tiles_that_leave_the_window_stay_made_and_hidden_and_show_again_on_return()
     {
         using var ground = new Ground(0f);
         ground.Host.StepFrames(2);
@@ -66,7 +66,7 @@ public sealed class EndlessMapGeneratorTests
     }
 
     [Fact]
-    public void AViewerWalkingAboutSeesEveryTileShownExactlyWhileItsNearEdgeIsInRange()
+    public void A_viewer_walking_about_sees_every_tile_shown_exactly_while_its_near_edge_is_in_range()
     {
         using var ground = new Ground(0f);
         ground.Host.StepFrames(2);

@@ -14,7 +14,7 @@ public sealed class EnemyTests
     [InlineData(5, 5, 100, "0")]
     [InlineData(5, 4, 100, null)]
     [InlineData(0, 250, 0, "250")]
-    public void ArmorIsTakenFromEveryHitAndOnlyHitsThatReachItShowANumber(int armor, int hit, int left, string? shown)
+    public void Armor_is_taken_from_every_hit_and_only_hits_that_reach_it_show_a_number(int armor, int hit, int left, string? shown)
     {
         using var arena = new ArenaScene();
         var enemy = arena.Spawn(arena.EnemyTemplate(health: 100, armor: armor), Vector3.Zero);
@@ -34,7 +34,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void AnEnemyHitAgainInTheFrameItDiedDiesOnceWithOneDrop()
+    public void An_enemy_hit_again_in_the_frame_it_died_dies_once_with_one_drop()
     {
         using var arena = new ArenaScene();
         var enemy = arena.Spawn(arena.EnemyTemplate(health: 10), new Vector3(3f, 0f, 4f));
@@ -56,7 +56,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void ABossHitTwiceInItsDyingFrameCompletesTheLevelOnce()
+    public void A_boss_hit_twice_in_its_dying_frame_completes_the_level_once()
     {
         using var arena = new ArenaScene();
         var boss = arena.Spawn(arena.BossTemplate(Upgrades.ClosestMissile), Vector3.Zero);
@@ -73,7 +73,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void DropsAreAlwaysOneGemWithADoubleGemAndACoinNowAndThen()
+    public void Drops_are_always_one_gem_with_a_double_gem_and_a_coin_now_and_then()
     {
         using var arena = new ArenaScene(a => a.Level.enemyCountToBoss = 5000);
         var template = arena.EnemyTemplate(health: 1);
@@ -95,7 +95,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void ABossKillCompletesAtOnceAndSwapsThePanelsASecondLater()
+    public void A_boss_kill_completes_at_once_and_swaps_the_panels_a_second_later()
     {
         using var arena = new ArenaScene();
         var boss = arena.Spawn(arena.BossTemplate(Upgrades.ClosestMissile), Vector3.Zero);
@@ -116,7 +116,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void ABossKilledAfterGameOverLeavesTheRunLost()
+    public void A_boss_killed_after_game_over_leaves_the_run_lost()
     {
         using var arena = new ArenaScene();
         var boss = arena.Spawn(arena.BossTemplate(Upgrades.ClosestMissile), Vector3.Zero);
@@ -135,7 +135,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void TheBossBarKeepsItsTiltAndShowsTheHealthLeftDuringPlay()
+    public void The_boss_bar_keeps_its_tilt_and_shows_the_health_left_during_play()
     {
         using var arena = new ArenaScene();
         var boss = arena.Spawn(arena.BossTemplate(Upgrades.DropBomb, health: 300), Vector3.Zero);
@@ -152,7 +152,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void EnemiesChaseOnlyInPlayAndKeepTheirLastDestinationAfter()
+    public void Enemies_chase_only_in_play_and_keep_their_last_destination_after()
     {
         using var arena = new ArenaScene();
         var enemy = arena.Spawn(arena.EnemyTemplate(), new Vector3(20f, 0f, 0f));
@@ -172,7 +172,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void ATouchHurtsAtOnceThenEverySecondOfScaledTimeUntilItEnds()
+    public void A_touch_hurts_at_once_then_every_second_of_scaled_time_until_it_ends()
     {
         using var arena = new ArenaScene();
         var health = arena.GivePlayerABody();
@@ -204,7 +204,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void SteppingInAndOutOfOneEnemyHurtsNoFasterThanOncePerSecond()
+    public void Stepping_in_and_out_of_one_enemy_hurts_no_faster_than_once_per_second()
     {
         using var arena = new ArenaScene();
         var health = arena.GivePlayerABody();

@@ -7,7 +7,7 @@ namespace Menagerie.Game.Tests.Arena;
 public sealed class LevelTests
 {
     [Fact]
-    public void BossComesOnceAtTheKillThatReachesTheCountAndSpawningEndsAfterTheWaitsUnderWay()
+    public void Boss_comes_once_at_the_kill_that_reaches_the_count_and_spawning_ends_after_the_waits_under_way()
     {
         using var arena = new ArenaScene();
         arena.Play();
@@ -38,7 +38,7 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void RegularSpawningStopsForGoodAfterTheCountToBossPlusTwentyOneSpawns()
+    public void Regular_spawning_stops_for_good_after_the_count_to_boss_plus_twenty_one_spawns()
     {
         using var arena = new ArenaScene(a =>
         {
@@ -57,7 +57,7 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void SpawnsLandOnTheirRingsAroundWhereThePlayerStandsAndTheFirstCollectableComesAt15Seconds()
+    public void Spawns_land_on_their_rings_around_where_the_player_stands_and_the_first_collectable_comes_at_15_seconds()
     {
         using var arena = new ArenaScene();
         arena.Play();
@@ -77,7 +77,7 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void RandomPointsUseWholeDegreesOnTheRing()
+    public void Random_points_use_whole_degrees_on_the_ring()
     {
         using var arena = new ArenaScene();
         arena.Level.player = arena.Player.Transform;
@@ -94,7 +94,7 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void StrongKindsJoinThePoolEveryTenSeconds()
+    public void Strong_kinds_join_the_pool_every_ten_seconds()
     {
         using var arena = new ArenaScene(a =>
         {
@@ -113,7 +113,7 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void IntervalShrinksFiveTimesByAFifthOfASecond()
+    public void Interval_shrinks_five_times_by_a_fifth_of_a_second()
     {
         using var arena = new ArenaScene();
         arena.Play();
@@ -124,7 +124,7 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void AGroupTemplateReleasesItsCopiesAtOneSpotAndCountsAsOneSpawn()
+    public void A_group_template_releases_its_copies_at_one_spot_and_counts_as_one_spawn()
     {
         using var arena = new ArenaScene(a =>
         {
@@ -149,7 +149,7 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void NothingStartsBeforePlay()
+    public void Nothing_starts_before_play()
     {
         using var arena = new ArenaScene();
         arena.Host.Step(30);
