@@ -25,6 +25,7 @@ public sealed class CrowdArena : IDisposable
     private readonly IReadOnlyList<ICrowdLoad> _loads;
     private readonly List<Entity> _enemyTemplates = new();
     private readonly PlayerHealth _health;
+    private readonly HUDPanel _hud;
     private float _walkAngle;
     private int _replaced;
 
@@ -34,8 +35,13 @@ public sealed class CrowdArena : IDisposable
         _loads = loads;
         Host.Frame();
 
+        // Play pressed as a player does: the home screen fades and the HUD comes up a second later. The
+        // pets come from the loads, so the run's first offer is skipped, and later offers are waved away
+        // (see PrepareTick), so the screen is that of play.
         var game = GameManager.Instance!;
-        game.gameState = GameState.Play;
+        game.panelManager.homePanel.GetComponent<HomePanel>()!.Play();
+        game.GetPlayer().Entity.GetComponentInParent<Player>()!.started = true;
+        _hud = game.panelManager.hudPanel.GetComponent<HUDPanel>()!;
         Level = game.levelManager.currentLevel!.GetComponent<Level>()!;
         Player = game.GetPlayer();
 
@@ -103,6 +109,10 @@ public sealed class CrowdArena : IDisposable
         Host.World.Input.StickAxes = new Vector2(-MathF.Sin(_walkAngle), MathF.Cos(_walkAngle));
         Host.World.Time.TimeScale = 1;
         _health.health = _health.max;
+        if (_hud.skillSelect.ActiveSelf)
+        {
+            _hud.skillSelect.SetActive(false);
+        }
 
         for (var i = 0; i < Enemies.Count; i++)
         {

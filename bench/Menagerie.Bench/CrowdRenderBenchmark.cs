@@ -75,15 +75,6 @@ public sealed class CrowdRenderBenchmark : IScenario
         return line is null ? new BenchResult(name, enemies) { Extra = $"skipped=\"{problem}\"" } : BenchResult.Parse(line);
     }
 
-    // The arena is put in play without the play button, so the home screen would still lie over the
-    // crowd; a player in a run sees the run's HUD. Asked after the home screen's own pending show.
-    private static void ShowRunHud()
-    {
-        var panels = GameManager.Instance!.panelManager;
-        panels.ChangeState(Panels.HomePanel, false, 0f);
-        panels.ChangeState(Panels.HUDPanel, true, 0f);
-    }
-
     // With MENAGERIE_RENDER_PICTURE set, the frame after the measured ones is saved there, so a change to the
     // renderer can be looked at on the crowd it was measured on.
     private static void SavePicture(CrowdArena arena, SceneRenderer renderer, DesktopWindow window)
@@ -111,7 +102,6 @@ public sealed class CrowdRenderBenchmark : IScenario
         var measured = options.Pick(400, 100);
         var loads = CrowdLoads.ForRendering();
         using var arena = new CrowdArena(enemies, loads);
-        ShowRunHud();
         if (!DesktopWindow.TryOpen(new WindowOptions { TargetFps = 0, Width = width, Height = height, Resizable = false }, out var window, out var failure))
         {
             return new BenchResult(name, enemies) { Extra = $"skipped=\"{failure}\"" };

@@ -13,7 +13,7 @@ public sealed class PetLoad : ICrowdLoad
 
     public void Add(CrowdArena arena)
     {
-        var pets = GameManager.Instance.GetPlayer().Entity.GetComponentInParent<PetManager>()
+        var pets = GameManager.Instance!.GetPlayer().Entity.GetComponentInParent<PetManager>()
             ?? throw new InvalidOperationException("The player has no pet manager.");
         foreach (var kind in Kinds)
         {

@@ -30,7 +30,7 @@ public sealed class ProjectileLoad : ICrowdLoad
 
     public void Add(CrowdArena arena)
     {
-        var pets = GameManager.Instance.GetPlayer().Entity.GetComponentInParent<PetManager>()!;
+        var pets = GameManager.Instance!.GetPlayer().Entity.GetComponentInParent<PetManager>()!;
         var piercer = pets.pets.Find(pet => pet.petType == Upgrades.RandomSlowPenet)
             ?? throw new InvalidOperationException("No piercing pet template to take the shot from.");
         _template = piercer.petEvolutions[0].projectile ?? throw new InvalidOperationException("The piercing pet has no shot.");
