@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Platform;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
 using Menagerie.Game.Skills;
@@ -23,6 +24,7 @@ public sealed class Boss : Component
         hud.skillSelect.GetComponent<SkillUp>()!.SetBossToPet(pet);
         panels.ChangeState(Panels.HUDPanel, false, 1);
         game.SetState(GameState.Completed);
+        World.Sound.Play(SoundCue.RunWon);
         panels.ChangeState(Panels.LevelCompletePanel, true, 1);
     }
 }

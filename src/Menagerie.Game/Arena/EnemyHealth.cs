@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Platform;
 using Menagerie.Engine.UI;
+using Menagerie.Game.Feedback;
 using Menagerie.Game.Flow;
 
 namespace Menagerie.Game.Arena;
@@ -19,6 +21,7 @@ public sealed class EnemyHealth : Component
     public Entity damageText = null!;
     public Entity? hurtParticle;
     public Enemy enemy = null!;
+    public HitFlash? hitFlash;
 
     private bool isBoss;
     private bool dead;
@@ -39,6 +42,8 @@ public sealed class EnemyHealth : Component
         {
             health -= damage - armor;
             SpawnDamageIndicator(damage - armor);
+            hitFlash?.Flash();
+            World.Sound.Play(SoundCue.Hit);
         }
 
         health = Math.Clamp(health, 0, max);
@@ -58,9 +63,12 @@ public sealed class EnemyHealth : Component
     public void SpawnDamageIndicator(float damage)
     {
         var position = Transform.Position;
-        var text = Scene.Instantiate(damageText, position, Quaternion.Identity);
-        text.GetComponent<DamageIndicator>()!.SetText(damage.ToString(CultureInfo.InvariantCulture));
-        Scene.Destroy(text, 1f);
+        if (GameSettings.DamageNumbers(World))
+        {
+            var text = Scene.Instantiate(damageText, position, Quaternion.Identity);
+            text.GetComponent<DamageIndicator>()!.SetText(damage.ToString(CultureInfo.InvariantCulture));
+            Scene.Destroy(text, 1f);
+        }
 
         if (hurtParticle is not null)
         {
@@ -72,6 +80,7 @@ public sealed class EnemyHealth : Component
     protected override void OnStart()
     {
         enemy = GetComponent<Enemy>()!;
+        hitFlash = GetComponent<HitFlash>();
         isBoss = GetComponent<Boss>() is not null;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Platform;
 using Menagerie.Engine.Rendering;
 using Menagerie.Game.Flow;
 
@@ -71,6 +72,7 @@ public sealed class Level : Component
         {
             Scene.Instantiate(boss, FindRandomPoint(EnemyRingOuter, EnemyRingInner), Quaternion.Identity);
             bossSpawned = true;
+            World.Sound.Play(SoundCue.BossArrives);
             spawnEnemies = false;
         }
     }

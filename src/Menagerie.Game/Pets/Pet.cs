@@ -1,6 +1,7 @@
 using System.Numerics;
 using Menagerie.Engine.Animation;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Platform;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
 using Menagerie.Game.Skills;
@@ -109,6 +110,7 @@ public class Pet : Component
         yield return Wait.RealSeconds(EvolveHalf);
 
         currentEvolution!.Entity.SetActive(false);
+        World.Sound.Play(SoundCue.Evolution);
         if (evolveParticle is not null)
         {
             Scene.Instantiate(evolveParticle, Transform.Position, Quaternion.Identity);

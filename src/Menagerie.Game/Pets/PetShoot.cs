@@ -1,5 +1,6 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Platform;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Skills;
 using Menagerie.Game.Weapons;
@@ -75,6 +76,7 @@ public class PetShoot : Component
         var projectile = shot.GetComponent<Projectile>()!;
         projectile.SetDamage(pet.GetDamage());
         projectile.pet = pet;
+        World.Sound.Play(SoundCue.Shot);
     }
 
     public bool NearByEnemy() => EnemySphere.Any(Physics, Transform.Position, SearchRadius);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Menagerie.Engine.Animation;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Physics;
+using Menagerie.Engine.Platform;
 
 namespace Menagerie.Game.Players;
 
@@ -85,6 +86,7 @@ public class PickUp : Component
     {
         if (other.Entity.Tag == GameTags.Player)
         {
+            World.Sound.Play(SoundCue.Pickup);
             Scene.Destroy(Entity, TouchLifetime);
         }
     }

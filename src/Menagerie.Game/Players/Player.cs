@@ -3,8 +3,10 @@ using Menagerie.Engine.Core;
 using Menagerie.Engine.Input;
 using Menagerie.Engine.Navigation;
 using Menagerie.Engine.Physics;
+using Menagerie.Engine.Platform;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Economy;
+using Menagerie.Game.Feedback;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Pets;
 using Menagerie.Game.Skills;
@@ -50,6 +52,11 @@ public class Player : Component
 
     public bool started;
 
+    /// <summary>Shakes the view on each hit the character takes, unless the settings turn it off.</summary>
+    public CameraShake? cameraShake;
+    public float hitShakeDuration = 0.18f;
+    public float hitShakeAmount = 0.25f;
+
     private PhysicsBody body = null!;
     private PlayerWalkerInput walkerInput = null!;
 
@@ -66,6 +73,12 @@ public class Player : Component
         if (hurtParticle is not null)
         {
             Scene.Instantiate(hurtParticle, Transform.Position, Quaternion.Identity);
+        }
+
+        World.Sound.Play(SoundCue.PlayerHurt);
+        if (cameraShake is not null && GameSettings.ScreenShake(World))
+        {
+            cameraShake.ShakeCamera(hitShakeDuration, hitShakeAmount);
         }
 
         healthManager.DoDamage(damage);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Input;
 using Menagerie.Engine.Physics;
+using Menagerie.Engine.Platform;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
 
@@ -50,6 +51,7 @@ public class PlayerHealth : Component
             GetComponent<PhysicsBody>()!.Velocity = Vector3.Zero;
             game.panelManager.ChangeState(Panels.HUDPanel, false, DeathPanelDelay);
             game.SetState(GameState.GameOver);
+            World.Sound.Play(SoundCue.RunLost);
             game.panelManager.ChangeState(Panels.GameOverPanel, true, DeathPanelDelay);
         }
 
@@ -131,7 +133,8 @@ public class PlayerHealth : Component
         if (percent != shownPercent)
         {
             shownPercent = percent;
-            text!.Text = percent.ToString(CultureInfo.InvariantCulture);
+            // The sign says what the number is: a share of the character's health, not its points.
+            text!.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
         }
     }
 }

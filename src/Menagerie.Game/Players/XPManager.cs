@@ -1,5 +1,6 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Platform;
 using Menagerie.Engine.UI;
 
 namespace Menagerie.Game.Players;
@@ -75,6 +76,7 @@ public class XPManager : Component
             Scene.Destroy(effect, ParticleLifetime);
         }
 
+        World.Sound.Play(SoundCue.LevelUp);
         StartRoutine(_levelUp());
     }
 

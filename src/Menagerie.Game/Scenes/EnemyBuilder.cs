@@ -5,6 +5,7 @@ using Menagerie.Engine.Physics;
 using Menagerie.Engine.Rendering;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Arena;
+using Menagerie.Game.Feedback;
 
 namespace Menagerie.Game.Scenes;
 
@@ -82,6 +83,7 @@ public static class EnemyBuilder
         enemy.coin = drops.Coin;
         enemy.dieParticle = effects.Death;
 
+        template.AddComponent<HitFlash>();
         var health = template.AddComponent<EnemyHealth>();
         health.damageText = effects.DamageText;
         health.hurtParticle = effects.Hit;

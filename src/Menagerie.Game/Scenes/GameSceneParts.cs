@@ -1,5 +1,6 @@
 using Menagerie.Engine.Core;
 using Menagerie.Engine.UI;
+using Menagerie.Game.Feedback;
 using Menagerie.Game.Skills;
 
 namespace Menagerie.Game.Scenes;
@@ -28,6 +29,9 @@ public sealed class GameSceneParts
 
     /// <summary>The experience bar's fill on the HUD; the player's experience sets it.</summary>
     public Image ExperienceFill { get; set; } = null!;
+
+    /// <summary>The HUD's low-health edges; the player builder gives them the health to watch.</summary>
+    public LowHealthWarning? LowHealthWarning { get; set; }
 
     /// <summary>The "LEVEL n" label on the experience bar.</summary>
     public Label LevelText { get; set; } = null!;

@@ -1,6 +1,7 @@
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Rendering;
 using Menagerie.Engine.UI;
+using Menagerie.Game.Feedback;
 using Menagerie.Game.Players;
 using H = Menagerie.Game.Scenes.HudLayout;
 
@@ -14,6 +15,7 @@ public static class HudBuilder
 {
     public static void Build(Scene scene, Entity panel, HUDPanel hud, GameSceneParts parts)
     {
+        parts.LowHealthWarning = BuildLowHealthWarning(scene, panel.Transform);
         BuildExperienceBar(scene, panel.Transform, parts);
 
         hud.currentLevelText = Text(scene, UiNames.AreaText, panel.Transform, H.Area, HUDPanel.AreaPrefix + 1, H.AreaFontSize, H.Text, TextAlignment.Left);
@@ -35,6 +37,30 @@ public static class HudBuilder
         Text(scene, UiNames.TipText, tipBack.Transform, new UiBox(new(0.5f), default, H.Tip.Size), H.TipText, H.TipFontSize, H.Text, TextAlignment.Center);
         hud.tip = tipBack.Entity;
         hud.tip.SetActive(false);
+    }
+
+    // Four red strips along the screen's edges, first on the HUD so its figures draw over them; the player builder gives it the health to watch.
+    private static LowHealthWarning BuildLowHealthWarning(Scene scene, Transform hudPanel)
+    {
+        var group = UiWidgets.Panel(scene, UiNames.LowHealthWarning, hudPanel);
+        var edges = group.AddComponent<CanvasGroup>();
+        edges.Alpha = 0f;
+        edges.BlocksRaycasts = false;
+        foreach (var (min, max) in PlayerTuning.LowHealthEdges)
+        {
+            var strip = scene.CreateEntity(UiNames.LowHealthWarning + " Edge", group.Transform);
+            var rect = strip.AddComponent<RectTransform>();
+            rect.AnchorMin = min;
+            rect.AnchorMax = max;
+            rect.SizeDelta = System.Numerics.Vector2.Zero;
+            var image = strip.AddComponent<Image>();
+            image.Color = PlayerTuning.LowHealthColor;
+            image.RaycastTarget = false;
+        }
+
+        var warning = group.AddComponent<LowHealthWarning>();
+        warning.edges = edges;
+        return warning;
     }
 
     private static void BuildExperienceBar(Scene scene, Transform panel, GameSceneParts parts)

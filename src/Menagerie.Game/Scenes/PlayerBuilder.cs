@@ -5,6 +5,7 @@ using Menagerie.Engine.Navigation;
 using Menagerie.Engine.Physics;
 using Menagerie.Engine.Rendering;
 using Menagerie.Engine.UI;
+using Menagerie.Game.Feedback;
 using Menagerie.Game.Pets;
 using Menagerie.Game.Players;
 using Menagerie.Game.Skills;
@@ -69,7 +70,11 @@ public static class PlayerBuilder
         {
             main.skillUp.player = main;
         }
-        BuildCamera(scene, player.Transform);
+        main.cameraShake = BuildCamera(scene, player.Transform);
+        if (parts.LowHealthWarning is { } warning)
+        {
+            warning.health = health;
+        }
 
         parts.Player = player;
     }
@@ -104,7 +109,7 @@ public static class PlayerBuilder
         text.Color = T.HealthBarText;
         text.FontSize = T.HealthBarFontSize;
         text.Bold = true;
-        text.Text = "100";
+        text.Text = "100%";
 
         health.healthBar = bar.Transform;
         health.fill = fill;
@@ -139,14 +144,20 @@ public static class PlayerBuilder
         return joystick;
     }
 
-    private static void BuildCamera(Scene scene, Transform player)
+    // The camera follows a point on the character that shakes, so a shake moves the whole view and the
+    // character stays where the camera aims.
+    private static CameraShake BuildCamera(Scene scene, Transform player)
     {
+        var pivot = scene.CreateEntity("CameraPivot", player);
+        var shake = pivot.AddComponent<CameraShake>();
         var camera = scene.CreateEntity("PlayerCamera").AddComponent<VirtualCamera>();
-        camera.Follow = player;
-        camera.LookAt = player;
+        camera.Follow = pivot.Transform;
+        camera.LookAt = pivot.Transform;
         camera.Offset = T.CameraOffset;
         camera.Priority = T.CameraPriority;
+        return shake;
     }
+
 
     private static Entity StretchedChild(Scene scene, string name, Transform parent)
     {

@@ -47,6 +47,16 @@ public static class PlayerTuning
     public static readonly Color HealthBarFill = new(0.13f, 0.62f, 0.25f);
     public static readonly Color HealthBarText = Color.White;
 
+    // The low-health warning: red strips a twentieth of the screen deep along each edge (anchor min, max).
+    public static readonly Color LowHealthColor = new(0.9f, 0.08f, 0.08f, 0.7f);
+    public static readonly (Vector2 Min, Vector2 Max)[] LowHealthEdges =
+    {
+        (new(0f, 0f), new(1f, 0.05f)),
+        (new(0f, 0.95f), new(1f, 1f)),
+        (new(0f, 0f), new(0.06f, 1f)),
+        (new(0.94f, 0f), new(1f, 1f)),
+    };
+
     // Camera: above and behind the character, close enough on a phone-shaped window that the character reads
     // clearly while the spawn ring (40-50 units away) stays well off-screen.
     public static readonly Vector3 CameraOffset = new(0f, 15f, -10f);

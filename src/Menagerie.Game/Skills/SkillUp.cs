@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Platform;
 using Menagerie.Engine.Rendering;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Arena;
@@ -104,6 +105,7 @@ public class SkillUp : Component
     /// <summary>Applies a card: its stat or pet first, then the run's record of it; play resumes with the tip showing.</summary>
     public void ChooseSkill(Upgrades type, UpgradesTypes upType)
     {
+        World.Sound.Play(SoundCue.Card);
         switch (type)
         {
             case Upgrades.damageUp:

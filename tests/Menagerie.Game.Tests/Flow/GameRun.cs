@@ -32,6 +32,15 @@ internal sealed class GameRun : IDisposable
 
     public GameTime Time => Host.World.Time;
 
+    /// <summary>Waits for the start offer and takes its first pet, so play goes on.</summary>
+    public void TakeStartOffer()
+    {
+        var offer = Game.GetSkillUp().Entity;
+        Host.RunUntil(() => offer.ActiveInHierarchy, timeoutSeconds: 3);
+        Host.Frame();
+        offer.FindChild(UiNames.SkillCard + " 1")!.GetComponent<Button>()!.Click();
+    }
+
     public void Dispose()
     {
         Host.Dispose();

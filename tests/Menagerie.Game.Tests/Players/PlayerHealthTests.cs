@@ -16,7 +16,7 @@ public class PlayerHealthTests
         scene.Host.Frame();
 
         Assert.Equal((3500, 3500, 15), (scene.Health.health, scene.Health.max, scene.Health.armor));
-        Assert.Equal("100", scene.Percent.Text);
+        Assert.Equal("100%", scene.Percent.Text);
         Assert.Equal(1f, scene.Fill.FillAmount, 4);
     }
 
@@ -156,17 +156,17 @@ public class PlayerHealthTests
         scene.Host.Frame();
 
         Assert.True(MathUtil.Angle(scene.Health.healthBar.Rotation, MathUtil.Euler(20f, 0f, 0f)) < 0.01f);
-        Assert.Equal("100", scene.Percent.Text);
+        Assert.Equal("100%", scene.Percent.Text);
 
         scene.Health.health = 3049;
         scene.Host.Frame();
-        Assert.Equal("99", scene.Percent.Text);
+        Assert.Equal("99%", scene.Percent.Text);
         Assert.Equal(3049f / 3050f, scene.Fill.FillAmount, 4);
 
         // Outside play the bar keeps its last values.
         scene.SetState(GameState.Completed);
         scene.Health.health = 1525;
         scene.Host.Frame();
-        Assert.Equal("99", scene.Percent.Text);
+        Assert.Equal("99%", scene.Percent.Text);
     }
 }

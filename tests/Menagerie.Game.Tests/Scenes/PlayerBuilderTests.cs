@@ -105,7 +105,7 @@ public class PlayerBuilderTests
 
         var health = player.Entity.GetComponent<PlayerHealth>()!;
         Assert.True(health.healthBar.Entity.GetComponent<Canvas>()!.IsWorldSpace);
-        Assert.Equal("100", health.text!.Text);
+        Assert.Equal("100%", health.text!.Text);
         Assert.Equal(PlayerTuning.MinHealth, health.min);
     }
 
