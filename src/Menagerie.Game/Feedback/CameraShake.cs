@@ -15,6 +15,12 @@ public sealed class CameraShake : Component
     public bool shaketrue;
     public Vector3 originalPos;
 
+    // Its own draws: a shake is only a look, and the run's seeded draws (spawns, drops) must play the same
+    // with screen shake on or off.
+    private readonly RandomSource shakeRandom = new(ShakeSeed);
+
+    private const ulong ShakeSeed = 0x5EED5;
+
     /// <summary>Shakes for <paramref name="duration"/> seconds within <paramref name="amount"/> units of the rest position.</summary>
     public void ShakeCamera(float duration, float amount)
     {
@@ -36,7 +42,7 @@ public sealed class CameraShake : Component
 
         if (shakeDuration > 0f)
         {
-            Transform.LocalPosition = originalPos + (Random.InsideUnitSphere() * shakeAmount);
+            Transform.LocalPosition = originalPos + (shakeRandom.InsideUnitSphere() * shakeAmount);
             shakeDuration -= Time.DeltaTime * decreaseFactor;
         }
         else
