@@ -35,11 +35,13 @@ public static class HeadlessRunner
         var simulated = 0.0;
         var reported = 0;
         var counts = new int[Enum.GetValues<RunOutcome>().Length];
+        RunOutcome? lastOutcome = null;
 
         void Report(RunResult result)
         {
             reported++;
             counts[(int)result.Outcome]++;
+            lastOutcome = result.Outcome;
             output.WriteLine(result.Describe(reported));
         }
 
@@ -67,11 +69,36 @@ public static class HeadlessRunner
         {
             Report(open);
         }
+        else if (lastOutcome == RunOutcome.Won)
+        {
+            simulated += PlayOnUntilTheWinIsSaved(world, quitRequested);
+        }
 
         var wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"summary: runs={reported} won={counts[(int)RunOutcome.Won]} lost={counts[(int)RunOutcome.Lost]} unfinished={counts[(int)RunOutcome.Unfinished]} sim_seconds={simulated:0.00} wall_seconds={wall:0.00} speed={simulated / wall:0.0}"));
         return 0;
+    }
+
+    /// <summary>
+    /// A win is saved by the level-complete screen, which shows a moment after the boss falls; a session
+    /// whose last run is that win plays on to it, so the level is kept as after every other win.
+    /// Returns the simulated seconds played on.
+    /// </summary>
+    private static double PlayOnUntilTheWinIsSaved(World world, Func<bool>? quitRequested)
+    {
+        var played = 0.0;
+        while (played < MaxSecondsBetweenRuns
+            && GameManager.TryGet(out var game)
+            && game.gameState == GameState.Completed
+            && !game.levelManager.IsLevelUp()
+            && quitRequested?.Invoke() != true)
+        {
+            world.Tick(GameTime.HeadlessFrameSeconds);
+            played += GameTime.HeadlessFrameSeconds;
+        }
+
+        return played;
     }
 }

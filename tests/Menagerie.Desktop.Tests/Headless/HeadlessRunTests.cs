@@ -103,4 +103,19 @@ public class HeadlessRunTests : IDisposable
         using var saved = new PreferencesStore(PreferencesFile, new MemoryLog());
         Assert.Equal(7, saved.GetInt("QuitProbe", 0));
     }
+
+    [Fact]
+    public void The_last_run_of_a_session_that_wins_keeps_its_level_as_every_other_win_does()
+    {
+        // A character that cannot fall, so the one run of the session is a win.
+        File.WriteAllText(PreferencesFile, "{ \"StartHealth\": 100000000 }");
+
+        var session = Play(new CommandLineOptions { Seed = 7, Runs = 1 });
+
+        Assert.Matches(@"^run 1: won area=1 ", session.Output);
+        using var saved = new PreferencesStore(PreferencesFile, new MemoryLog());
+        Assert.Equal(2, saved.GetInt("Level", 1));
+        Assert.Equal(2, saved.GetInt("Session", 1));
+        Assert.Contains("level_completed", File.ReadAllText(Path.Combine(_dataDir, "analytics.jsonl")));
+    }
 }
