@@ -7,7 +7,7 @@ namespace Menagerie.Desktop;
 /// <summary>
 /// The game's sprites, drawn by name from a few shapes so they stay sharp at any size: the
 /// <see cref="Pictures"/>, and for a name that starts with one of the <see cref="EmblemPrefixes"/>
-/// ("pet:Owl 2") a coloured emblem with the initial of the rest. Any other name is a mistake in the
+/// ("pet:Moon Owl 2") a coloured emblem with the initials of the rest (one per word, at most two). Any other name is a mistake in the
 /// scene data: it draws as a crossed box, and the sprite tests fail on it.
 /// Every picture keeps its proportions inside its rectangle and is multiplied by the tint.
 /// </summary>
@@ -284,8 +284,8 @@ public sealed class SpriteArt
         var stage = StageOf(name);
         Raylib.DrawCircleV(c, r, Tinted(StageRings[stage], tint));
         Raylib.DrawCircleV(c, r * 0.86f, Tinted(EmblemColor(name), tint));
-        var initial = Initial(name);
-        var fontSize = r * 1.15f;
+        var initial = Initials(name);
+        var fontSize = initial.Length > 1 ? r * 0.9f : r * 1.15f;
         var measured = Raylib.MeasureTextEx(_fonts.Bold, initial, fontSize, 0f);
         var at = c - (measured / 2f) - new Vector2(0f, stage > 0 ? r * 0.12f : 0f);
         Raylib.DrawTextEx(_fonts.Bold, initial, at, fontSize, 0f, ColorConvert.WithAlpha(Color.White, tint.A / 255f));
@@ -319,23 +319,45 @@ public sealed class SpriteArt
         return EmblemColors[hash % (uint)EmblemColors.Length];
     }
 
-    // One-letter strings come from a fixed table so drawing an emblem allocates nothing.
-    private static readonly string[] Letters = Enumerable.Range('A', 26).Select(ch => ((char)ch).ToString()).ToArray();
+    // Several pets share a first letter (Spit Frog, Spore Cap, Storm Puff): the emblem shows the initial of
+    // each of the first two words, so no two pets' emblems look alike. Drawn every frame, so each name's
+    // initials are made once and kept.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> InitialsByName = new(StringComparer.Ordinal);
 
-    private static string Initial(string name)
+    /// <summary>The letters an emblem shows: the initials of the first two words after the prefix, "?" when there are none.</summary>
+    internal static string Initials(string name)
     {
-        var colon = name.IndexOf(':');
-        for (var i = colon + 1; i < name.Length; i++)
+        if (InitialsByName.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
+        var end = StageOf(name) > 0 ? name.Length - 2 : name.Length;
+        var letters = new System.Text.StringBuilder(2);
+        var wordStart = true;
+        for (var i = name.IndexOf(':') + 1; i < end && letters.Length < 2; i++)
         {
             var ch = char.ToUpperInvariant(name[i]);
             if (ch is >= 'A' and <= 'Z')
             {
-                return Letters[ch - 'A'];
+                if (wordStart)
+                {
+                    letters.Append(ch);
+                }
+
+                wordStart = false;
+            }
+            else
+            {
+                wordStart = ch == ' ';
             }
         }
 
-        return "?";
+        return InitialsByName.GetOrAdd(name, letters.Length == 0 ? "?" : letters.ToString());
     }
+
+    /// <summary>The emblem's fill colour: one per name, its stages alike.</summary>
+    internal static Color EmblemFill(string name) => EmblemColor(name);
 
     private static Vector2 Polar(Vector2 c, float radius, float degrees)
     {

@@ -43,6 +43,32 @@ public class SpriteArtTests
         Assert.Equal(Array.Empty<string>(), names.Where(name => !SpriteArt.IsKnown(name)).Order());
     }
 
+    [Theory]
+    [InlineData("pet:Pebble Pup 2", "PP")]
+    [InlineData("pet:Moon Owl", "MO")]
+    [InlineData("pet:Owl 3", "O")]
+    [InlineData("skill:Quick Paws", "QP")]
+    [InlineData("pet:lance  narwhal tusk 1", "LN")]
+    [InlineData("pet:", "?")]
+    public void An_emblem_shows_the_initials_of_the_first_two_words(string name, string initials)
+    {
+        Assert.Equal(initials, SpriteArt.Initials(name));
+    }
+
+    [Fact]
+    public void No_two_pets_have_emblems_alike_and_each_pets_stages_share_its_emblem()
+    {
+        var pets = SkillKinds.All.Where(kind => kind.Sprites[0].StartsWith("pet:", StringComparison.Ordinal)).ToArray();
+        var marks = pets.Select(kind => (Kind: kind.Name, Initials: SpriteArt.Initials(kind.Sprites[0]), Fill: SpriteArt.EmblemFill(kind.Sprites[0]))).ToArray();
+
+        Assert.Equal(9, pets.Length);
+        Assert.Empty(marks.GroupBy(mark => (mark.Initials, mark.Fill)).Where(group => group.Count() > 1).Select(group => string.Join(" = ", group.Select(mark => mark.Kind))));
+        foreach (var kind in pets)
+        {
+            Assert.Single(kind.Sprites.Select(sprite => (SpriteArt.Initials(sprite), SpriteArt.EmblemFill(sprite))).Distinct());
+        }
+    }
+
     // Sprites sit in components' fields and properties, in lists of them, and in the data records they hold.
     private static void CollectSprites(object? value, HashSet<string> names, int depth)
     {
