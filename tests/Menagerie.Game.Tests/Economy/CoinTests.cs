@@ -7,6 +7,7 @@ using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Economy;
 using Menagerie.Game.Flow;
+using Menagerie.Game.Scenes;
 using Menagerie.Game.Tests.Players;
 
 namespace Menagerie.Game.Tests.Economy;
@@ -205,7 +206,7 @@ public class CoinTests
 
         public SpreadCollectable Spreader { get; private set; } = null!;
 
-        public List<UICoin> Icons() => Host.Scene.Find("Canvas")!.GetComponentsInChildren<UICoin>();
+        public List<UICoin> Icons() => Host.Scene.Find(UiNames.Canvas)!.GetComponentsInChildren<UICoin>();
 
         public void Dispose() => Host.Dispose();
     }
