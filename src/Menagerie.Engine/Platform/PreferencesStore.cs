@@ -33,6 +33,9 @@ public sealed class PreferencesStore : IPreferences, IDisposable
     private readonly Thread? _writer;
     private readonly bool _readOnly;
     private bool _changed;
+
+    // The last hand-off a flush tried twice and gave up on: flushing again with nothing new retries nothing.
+    private long _gaveUpOn = -1;
     private bool _disposed;
 
     // Entries that are not integers, written back unchanged until the game sets that key. Replaced, never
@@ -178,11 +181,12 @@ public sealed class PreferencesStore : IPreferences, IDisposable
             HandOff();
         }
 
-        if (!WaitForWriter())
+        if (!WaitForWriter() && HandedOff() != _gaveUpOn)
         {
             HandOff();
             if (!WaitForWriter())
             {
+                _gaveUpOn = HandedOff();
                 _writerLines.Enqueue(new LogLine(LogLevel.Error, $"preferences: the latest changes could not be saved to {FilePath}"));
             }
         }
@@ -219,6 +223,14 @@ public sealed class PreferencesStore : IPreferences, IDisposable
             _pending = snapshot;
             _handedOff++;
             Monitor.PulseAll(_gate);
+        }
+    }
+
+    private long HandedOff()
+    {
+        lock (_gate)
+        {
+            return _handedOff;
         }
     }
 

@@ -475,4 +475,29 @@ public class PreferencesStoreTests : IDisposable
         Assert.Equal(2, attempts);
         Assert.Equal(6, ReadValues(MainFile)["coins"]);
     }
+
+    [Fact]
+    public void A_disk_that_refuses_every_write_is_reported_once_at_quit_however_often_the_world_flushes()
+    {
+        var attempts = 0;
+        using (var store = Open(step =>
+        {
+            if (step == SaveStep.TempWritten)
+            {
+                Interlocked.Increment(ref attempts);
+                throw new IOException("No space left on device");
+            }
+        }))
+        {
+            store.SetInt("coins", 6);
+            store.EndFrame();
+
+            // As the world quits: a last flush, then the store's own at disposal.
+            store.Flush();
+            store.Flush();
+        }
+
+        Assert.Single(Lines(LogLevel.Error), m => m.Contains("the latest changes could not be saved"));
+        Assert.Equal(2, attempts); // the write, and one retry at quit
+    }
 }
