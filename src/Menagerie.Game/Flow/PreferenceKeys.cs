@@ -60,6 +60,10 @@ public static class PreferenceKeys
     public const string Key = "Key";
     public const int KeyDefault = 0;
 
+    /// <summary>The longest any run has lasted, in seconds of play; the end screens show it.</summary>
+    public const string BestTime = "BestTime";
+    public const int BestTimeDefault = 0;
+
     /// <summary>Loudness of sounds and music, in steps from 0 (silent) to <see cref="SoundVolumeSteps"/>.</summary>
     public const string SoundVolume = "SoundVolume";
     public const int SoundVolumeDefault = 8;

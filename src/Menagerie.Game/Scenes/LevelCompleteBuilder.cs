@@ -41,6 +41,7 @@ public static class LevelCompleteBuilder
         next.Clicked += panel.Earn;
         panel.replayButton = next.Entity;
 
+        PanelBuilder.RunSummary(scene, entity);
         panel.levelCompleteText.SetActive(false);
         panel.levelCollectable.SetActive(false);
         panel.replayButton.SetActive(false);

@@ -84,7 +84,18 @@ public static class PanelBuilder
         replay.Clicked += gameOver.Replay;
         gameOver.replayButton = replay.Entity;
         Hide(panel, gameOver.tryAgainText, gameOver.replayButton);
+        RunSummary(scene, panel);
         return panel;
+    }
+
+    /// <summary>The run's figures and the best time, under the button of a screen that ends a run.</summary>
+    public static RunSummary RunSummary(Scene scene, Entity panel)
+    {
+        var summary = panel.AddComponent<RunSummary>();
+        summary.figures = UiWidgets.Text(scene, UiNames.RunSummary, panel.Transform, L.SummaryFigures, string.Empty, L.SummaryFontSize, L.TitleColor);
+        summary.figures.Bold = true;
+        summary.best = UiWidgets.Text(scene, UiNames.BestTime, panel.Transform, L.SummaryBest, string.Empty, L.SummaryFontSize, L.CoinColor);
+        return summary;
     }
 
     // Bold like the buttons under them, so a headline does not look thinner than its own button.

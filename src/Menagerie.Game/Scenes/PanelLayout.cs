@@ -23,6 +23,11 @@ public static class PanelLayout
     public static readonly UiBox Headline = UiBox.At(0.5f, 0.5f, 0, 260, 980, 220);
     public static readonly UiBox CentreButton = UiBox.At(0.5f, 0.5f, 0, -260, 640, 200);
 
+    // The run summary under the end screens' button: the figures, and the best time under them.
+    public static readonly UiBox SummaryFigures = UiBox.At(0.5f, 0.5f, 0, -440, 1000, 90);
+    public static readonly UiBox SummaryBest = UiBox.At(0.5f, 0.5f, 0, -530, 1000, 80);
+    public const float SummaryFontSize = 56f;
+
     // Loading: the title at the centre, the bar low on the screen.
     public static readonly UiBox LoadingTitle = UiBox.At(0.5f, 0.5f, 0, 200, 980, 260);
     public static readonly UiBox LoadingBar = UiBox.At(0.5f, 0f, 0, 420, 800, 48);

@@ -78,6 +78,9 @@ public static class UiNames
     public const string RunCoins = "RunCoins";
     public const string RunCoinText = "RunCoinText";
 
+    public const string RunSummary = "RunSummary";
+    public const string BestTime = "BestTime";
+
     public const string GameOverPanel = "GameOverPanel";
     public const string TryAgain = "TryAgain";
     public const string ReplayButton = "ReplayButton";

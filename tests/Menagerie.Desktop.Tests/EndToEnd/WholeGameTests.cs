@@ -65,6 +65,11 @@ public sealed class WholeGameTests : IDisposable
         var first = Game;
 
         Play(_pilot, () => Game.CheckState(GameState.Completed), seconds: 900);
+        Play(_pilot, () => Game.panelManager.levelCompletePanel.ActiveSelf, seconds: 5);
+        var summary = Game.panelManager.levelCompletePanel.GetComponent<RunSummary>()!;
+        Assert.Matches(@"^Time \d+:\d\d   Kills [1-9]\d*   Level [2-9]\d*   Coins \d+$", summary.figures.Text);
+        Assert.Equal(RunSummary.NewBestText, summary.best.Text);
+
         Play(_pilot, () => !ReferenceEquals(Game, first) && Game.panelManager.homePanel.ActiveSelf, seconds: 60);
 
         Assert.Equal(2, World.Preferences.GetInt(PreferenceKeys.Level, 0));
@@ -86,9 +91,22 @@ public sealed class WholeGameTests : IDisposable
         Assert.InRange(World.Time.Time - killedAt, PlayerHealthDelay - 0.05, PlayerHealthDelay + 0.05);
         Assert.False(Game.panelManager.hudPanel.ActiveSelf);
 
+        // The summary tells the run as the HUD last showed it, and the first run's time is the best.
+        var summary = Game.panelManager.gameOverPanel.GetComponent<RunSummary>()!;
+        var seconds = (int)Game.panelManager.hudPanel.GetComponent<HUDPanel>()!.playTime;
+        Assert.StartsWith($"Time {RunSummary.Clock(seconds)}   Kills ", summary.figures.Text);
+        Assert.Equal(RunSummary.NewBestText, summary.best.Text);
+        Assert.Equal(seconds, World.Preferences.GetInt(PreferenceKeys.BestTime, 0));
+
         Play(_standing, () => !ReferenceEquals(Game, first) && Game.panelManager.homePanel.ActiveSelf, seconds: 30);
         Assert.Equal(GameState.Start, Game.gameState);
         Assert.Equal(1, World.Preferences.GetInt(PreferenceKeys.Level, 1));
+
+        // A shorter run leaves the best time as it was, and says what it is.
+        World.Preferences.SetInt(PreferenceKeys.BestTime, 3725);
+        Play(_standing, () => Game.panelManager.gameOverPanel.ActiveSelf, seconds: 600);
+        Assert.Equal("Best time 62:05", Game.panelManager.gameOverPanel.GetComponent<RunSummary>()!.best.Text);
+        Assert.Equal(3725, World.Preferences.GetInt(PreferenceKeys.BestTime, 0));
     }
 
     [Fact]

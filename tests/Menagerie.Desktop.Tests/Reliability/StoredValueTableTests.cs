@@ -41,6 +41,9 @@ public class StoredValueTableTests
         new(PreferenceKeys.StartHealth, 1 - PreferenceKeys.StartHealthUpDefault, Max),
         new(PreferenceKeys.StartArmor, 0, Max),
         new(PreferenceKeys.Key, 0, 1),
+
+        // Read only when a run ends, later than the 30 seconds played here.
+        new(PreferenceKeys.BestTime, 0, Max, ReadBeforeRewritten: false),
         new(PreferenceKeys.SoundVolume, 0, PreferenceKeys.SoundVolumeSteps),
 
         // Switches: 0 is off, anything else on.
