@@ -31,14 +31,14 @@ public static class EnemyKinds
         new(PrimitiveKind.Sphere, new(0.13f, 1.3f, 0.3f), new(0.11f), RedEye, Glows: true),
     });
 
-    public static readonly EnemyKind Beetle = new("Beetle", Size: 1.1f, Speed: 3.4f, TurnSpeed: 200, Health: 150, Armor: 4, Damage: 60, Radius: 0.6f, new ShapePart[]
+    public static readonly EnemyKind Beetle = new("Beetle", Size: 1.1f, Speed: 3.4f, TurnSpeed: 200, Health: 100, Armor: 4, Damage: 60, Radius: 0.6f, new ShapePart[]
     {
         new(PrimitiveKind.Sphere, new(0, 0.35f, -0.1f), new(1.0f, 0.55f, 1.3f), Color.FromHex("#1F7A78")),
         new(PrimitiveKind.Sphere, new(0, 0.3f, 0.6f), new(0.45f), Color.FromHex("#202020")),
         new(PrimitiveKind.Cone, new(0, 0.55f, 0.85f), new(0.15f, 0.4f, 0.15f), Color.FromHex("#D9C98A"), new(50, 0, 0)),
     });
 
-    public static readonly EnemyKind Imp = new("Imp", Size: 1.0f, Speed: 4.0f, TurnSpeed: 300, Health: 120, Armor: 2, Damage: 70, Radius: 0.45f, new ShapePart[]
+    public static readonly EnemyKind Imp = new("Imp", Size: 1.0f, Speed: 4.0f, TurnSpeed: 300, Health: 80, Armor: 2, Damage: 70, Radius: 0.45f, new ShapePart[]
     {
         new(PrimitiveKind.Capsule, new(0, 0.55f, 0), new(0.6f, 0.5f, 0.6f), Color.FromHex("#C8372D")),
         new(PrimitiveKind.Sphere, new(0, 1.2f, 0), new(0.5f), Color.FromHex("#E0523F")),
@@ -47,7 +47,7 @@ public static class EnemyKinds
         new(PrimitiveKind.Sphere, new(0, 1.25f, 0.24f), new(0.22f, 0.08f, 0.05f), Color.FromHex("#FFD23F"), Glows: true),
     });
 
-    public static readonly EnemyKind Ghost = new("Ghost", Size: 1.2f, Speed: 3.8f, TurnSpeed: 260, Health: 200, Armor: 4, Damage: 110, Radius: 0.5f, new ShapePart[]
+    public static readonly EnemyKind Ghost = new("Ghost", Size: 1.2f, Speed: 3.8f, TurnSpeed: 260, Health: 150, Armor: 4, Damage: 110, Radius: 0.5f, new ShapePart[]
     {
         new(PrimitiveKind.Capsule, new(0, 1.0f, 0), new(0.8f, 0.65f, 0.8f), new Color(0.86f, 0.92f, 1f, 0.75f), Glows: true),
         new(PrimitiveKind.Cone, new(0, 0.35f, 0), new(0.8f, 0.5f, 0.8f), new Color(0.86f, 0.92f, 1f, 0.55f), new(180, 0, 0), Glows: true),
