@@ -22,9 +22,15 @@ public sealed partial class Scene
     private readonly List<Entity> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(Entity Entity, double At)> _delayedDestroys = new();
-    private readonly List<Entity> _scratchSubtree = new();
-    private bool _hasDeadHooks;
+    private readonly Stack<List<Entity>> _subtreeLists = new();
     private bool _hasDeadEntities;
+
+    // Tag and hook lists skip dead entries wherever they are read, so they are compacted only once the dead
+    // make up a fair share of them: compacting them on every frame with a death walked the whole crowd's
+    // lists (every enemy, every model part, every hooked component) dozens of times a second.
+    private int _deadEntitiesSinceSweep;
+    private int _deadComponentsSinceSweep;
+    private const int SweepSlack = 256;
 
     /// <summary>Removes an entity and its children at the end of this frame. A second request does nothing.</summary>
     public void Destroy(Entity entity)
@@ -339,12 +345,17 @@ public sealed partial class Scene
         {
             _hasDeadEntities = false;
             _roots.RemoveAll(static e => !e.IsAlive);
+        }
+
+        if (_deadEntitiesSinceSweep * 4 >= _roots.Count + SweepSlack)
+        {
+            _deadEntitiesSinceSweep = 0;
             SweepTags();
         }
 
-        if (_hasDeadHooks)
+        if (_deadComponentsSinceSweep * 4 >= _frameHooks.Count + _physicsHooks.Count + _lateHooks.Count + SweepSlack)
         {
-            _hasDeadHooks = false;
+            _deadComponentsSinceSweep = 0;
             _frameHooks.RemoveAll(static c => !c.IsAlive);
             _physicsHooks.RemoveAll(static c => !c.IsAlive);
             _lateHooks.RemoveAll(static c => !c.IsAlive);
@@ -459,11 +470,9 @@ public sealed partial class Scene
 
     private void RemoveNow(Entity entity)
     {
-        _scratchSubtree.Clear();
-        CollectSubtree(entity, _scratchSubtree);
-
-        // Copy: hooks below may destroy (and so collect) other entities.
-        var subtree = _scratchSubtree.ToArray();
+        // A list of its own for this removal: hooks below may destroy (and so collect) other entities.
+        var subtree = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : new List<Entity>();
+        CollectSubtree(entity, subtree);
         foreach (var member in subtree)
         {
             Routines.StopAllOf(member);
@@ -489,16 +498,20 @@ public sealed partial class Scene
 
             member.IsAlive = false;
             member.IsDestroying = false;
+            _deadEntitiesSinceSweep++;
+            _deadComponentsSinceSweep += member.Components.Count;
         }
 
-        // Dead roots and tag entries are swept once at the end of the frame: with hundreds of short-lived
-        // entities, removing each from its lists one by one would walk those lists every time.
+        subtree.Clear();
+        _subtreeLists.Push(subtree);
+
+        // Dead roots are swept once at the end of the frame, tag entries once they are a fair share: with
+        // hundreds of short-lived entities, removing each from its lists one by one would walk them every time.
         if (entity.Transform.Parent is not null)
         {
             entity.Transform.DetachFromParent();
         }
 
-        _hasDeadHooks = true;
         _hasDeadEntities = true;
     }
 
@@ -525,7 +538,7 @@ public sealed partial class Scene
         }
 
         entity.RemoveComponent(component);
-        _hasDeadHooks = true;
+        _deadComponentsSinceSweep++;
     }
 
     private static void CollectSubtree(Entity entity, List<Entity> into)
