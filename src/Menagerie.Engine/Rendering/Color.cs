@@ -60,9 +60,23 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
+    /// <summary>How bright the colour looks, 0 (black) to 1 (white): its channels taken as sRGB and weighted as the eye weighs them.</summary>
+    public float RelativeLuminance => (0.2126f * Linear(R)) + (0.7152f * Linear(G)) + (0.0722f * Linear(B));
+
+    /// <summary>How far apart two colours stand in brightness: 1 (alike) to 21 (black on white), whatever their order.</summary>
+    public static float ContrastRatio(Color a, Color b)
+    {
+        var la = a.RelativeLuminance;
+        var lb = b.RelativeLuminance;
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
         return new Color(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
     }
+
+    private static float Linear(float channel) =>
+        channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
 }

@@ -15,6 +15,9 @@ public static class EnemyBuilder
     /// <summary>Crowd agents ease in fast, so a chase turns on the spot rather than drifting.</summary>
     private const float AgentAcceleration = 20f;
 
+    /// <summary>The name of the ring under every enemy.</summary>
+    public const string Outline = "Outline";
+
     /// <summary>Every enemy kind and group template by name.</summary>
     public static IReadOnlyDictionary<string, Entity> Build(Scene scene, EnemyDrops drops, ArenaEffects effects)
     {
@@ -44,6 +47,7 @@ public static class EnemyBuilder
         Tune(template, kind.Speed, kind.TurnSpeed, kind.Health, kind.Armor, kind.Damage);
         template.AddComponent<Boss>().pet = kind.Pet;
         ShapeModelBuilder.AddParts(scene, template, look.Parts, kind.Tint);
+        AddOutline(scene, template, look.Radius);
         ShapeModelBuilder.AddParts(scene, template, new ShapePart[]
         {
             new(PrimitiveKind.Cone, new(0f, TopOf(look) + 0.2f, 0f), new(0.5f, 0.35f, 0.5f), BossKinds.CrownColor, Glows: true),
@@ -57,7 +61,20 @@ public static class EnemyBuilder
         var template = Body(scene, kind.Name, kind.Size, kind.Radius, drops, effects);
         Tune(template, kind.Speed, kind.TurnSpeed, kind.Health, kind.Armor, kind.Damage);
         ShapeModelBuilder.AddParts(scene, template, kind.Parts);
+        AddOutline(scene, template, kind.Radius);
         return template;
+    }
+
+    /// <summary>The dark ring under an enemy, flat on the ground; it casts no shadow of its own.</summary>
+    public static void AddOutline(Scene scene, Entity template, float radius)
+    {
+        var ring = scene.CreateEntity(Outline, template.Transform);
+        ring.Transform.LocalPosition = new Vector3(0f, EnemyKinds.OutlineHeight, 0f);
+        var width = radius * EnemyKinds.OutlineWidth;
+        ring.Transform.LocalScale = new Vector3(width, 0.01f, width);
+        var renderer = ring.AddComponent<ShapeRenderer>();
+        renderer.Shape = PrimitiveKind.Cylinder;
+        renderer.SharedMaterial = new Material(EnemyKinds.OutlineColor) { Unlit = true };
     }
 
     // The contact volume sits on the root, beside Enemy, so the enemy itself hears the player's touch.

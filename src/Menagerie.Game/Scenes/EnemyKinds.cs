@@ -72,6 +72,14 @@ public static class EnemyKinds
         new(PrimitiveKind.Sphere, new(0, 1.7f, 0.3f), new(0.3f, 0.1f, 0.05f), Color.FromHex("#49E3FF"), Glows: true),
     });
 
+    /// <summary>
+    /// A dark ring on the ground under every enemy, <see cref="OutlineWidth"/> times its contact radius across:
+    /// it sets each kind off from every level's ground, light or dark, where the kind's own colours may not.
+    /// </summary>
+    public static readonly Color OutlineColor = Color.FromHex("#101014");
+    public const float OutlineWidth = 2.6f;
+    public const float OutlineHeight = 0.03f;
+
     /// <summary>Group templates; each counts as one spawn however many it releases.</summary>
     public static readonly GroupKind BatSwarm = new("Bat Swarm", Bat.Name, Count: 5);
     public static readonly GroupKind SlimePack = new("Slime Pack", Slime.Name, Count: 3);

@@ -8,6 +8,7 @@ namespace Menagerie.Game.Scenes;
 /// stronger kinds, spawns faster and needs more. The balance sweep measures what these numbers make.
 /// Listing a kind twice doubles its share of the draws. Each ground is picked to set off its own kinds:
 /// deep ice blue under the pale ghosts of Frostmere, moss under the grey golems and knights of the ruins.
+/// No ground is so dark that the black ring under every enemy would vanish on it.
 /// </summary>
 public static class LevelKinds
 {
@@ -44,8 +45,8 @@ public static class LevelKinds
             Boss: BossKinds.ImpLord,
             EnemyCountToBoss: 240,
             SpawnTimer: 2.3f,
-            Ground: Color.FromHex("#7A4A3A"),
-            GroundAccent: Color.FromHex("#6E4032"),
+            Ground: Color.FromHex("#A86A52"),
+            GroundAccent: Color.FromHex("#9C6049"),
             OpeningWave: 3),
         new("Frostmere",
             Enemies: new[] { "Slime", "Bat", "Beetle" },
@@ -79,8 +80,8 @@ public static class LevelKinds
             Boss: BossKinds.BatMatriarch,
             EnemyCountToBoss: 110,
             SpawnTimer: 2.6f,
-            Ground: Color.FromHex("#4B3F5C"),
-            GroundAccent: Color.FromHex("#433752"),
+            Ground: Color.FromHex("#8A76A8"),
+            GroundAccent: Color.FromHex("#7E6A9A"),
             OpeningWave: 4),
         new("Old Graveyard",
             Enemies: new[] { "Slime Pack", "Ghost", "Slime" },
@@ -89,8 +90,8 @@ public static class LevelKinds
             Boss: BossKinds.KnightCommander,
             EnemyCountToBoss: 100,
             SpawnTimer: 2.6f,
-            Ground: Color.FromHex("#5E6B4E"),
-            GroundAccent: Color.FromHex("#556146"),
+            Ground: Color.FromHex("#6E7B5C"),
+            GroundAccent: Color.FromHex("#66735A"),
             OpeningWave: 4),
     };
 }
