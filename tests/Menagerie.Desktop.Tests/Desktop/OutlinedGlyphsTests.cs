@@ -21,7 +21,7 @@ public class OutlinedGlyphsTests
     [InlineData(2, 2, 0, 0.9919f)]
     [InlineData(7, 2, 0, 0f)]
     [InlineData(5, 5, 0, 0f)]
-    public void TheLetterLiesWhiteOverItsBlackRim(int x, int y, byte grey, float alpha)
+    public void The_letter_lies_white_over_its_black_rim(int x, int y, byte grey, float alpha)
     {
         var coverage = Enumerable.Repeat(1f, Glyph * Glyph).ToArray();
         coverage[(2 * Glyph) + 2] = 0f;
@@ -39,7 +39,7 @@ public class OutlinedGlyphsTests
     }
 
     [Fact]
-    public void AHalfCoveredEdgeMixesLetterAndRim()
+    public void A_half_covered_edge_mixes_letter_and_rim()
     {
         // One column at half coverage: over the rim of the copy two pixels to its left it is grey, not white.
         var coverage = new[] { 1f, 1f, 0.5f };

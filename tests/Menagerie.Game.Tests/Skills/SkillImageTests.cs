@@ -16,7 +16,7 @@ public sealed class SkillImageTests
     [InlineData(true, 4, 1)]
     [InlineData(true, 5, 2)]
     [InlineData(true, 12, 2)]
-    public void APetsPictureFollowsItsLevelAndAStatKindAlwaysShowsItsFirst(bool pet, int level, int shown)
+    public void A_pets_picture_follows_its_level_and_a_stat_kind_always_shows_its_first(bool pet, int level, int shown)
     {
         using var host = new SceneHost(_ => { });
         var image = NewImage(host, pet ? 3 : 1);
@@ -31,7 +31,7 @@ public sealed class SkillImageTests
     [InlineData(UpgradesTypes.range, " EFFECTIVE AREA +50%")]
     [InlineData(UpgradesTypes.attackSpeed, "ATTACK SPEED +5%")]
     [InlineData(UpgradesTypes.split, "PROJECTILE COUNT +1")]
-    public void TheRolledTypeSetsItsCardText(UpgradesTypes type, string text)
+    public void The_rolled_type_sets_its_card_text(UpgradesTypes type, string text)
     {
         using var host = new SceneHost(_ => { });
         var image = NewImage(host, 3);
@@ -43,7 +43,7 @@ public sealed class SkillImageTests
     }
 
     [Fact]
-    public void AKindThatRollsNothingReportsDamageAndKeepsItsAuthoredText()
+    public void A_kind_that_rolls_nothing_reports_damage_and_keeps_its_authored_text()
     {
         using var host = new SceneHost(_ => { });
         var image = NewImage(host, 1);
@@ -57,7 +57,7 @@ public sealed class SkillImageTests
     }
 
     [Fact]
-    public void RollsCoverEveryTypeAndUpTypeRepeatsTheLastRollUntilTheNext()
+    public void Rolls_cover_every_type_and_UpType_repeats_the_last_roll_until_the_next()
     {
         using var host = new SceneHost(_ => { });
         var image = NewImage(host, 3);

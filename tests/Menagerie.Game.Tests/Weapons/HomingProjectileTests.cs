@@ -11,7 +11,7 @@ public sealed class HomingProjectileTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void WithNoEnemyInRangeAShotIsGoneAfterItsFirstFrameHavingHurtNoOne(string kind)
+    public void With_no_enemy_in_range_a_shot_is_gone_after_its_first_frame_having_hurt_no_one(string kind)
     {
         using var weapons = new WeaponScene();
         var far = weapons.SpawnEnemy(new Vector3(0f, 0f, 101.5f));
@@ -30,7 +30,7 @@ public sealed class HomingProjectileTests
     }
 
     [Fact]
-    public void AShotAimsOnceAtTheClosestEnemyFlyingLevelAtItsOwnHeight()
+    public void A_shot_aims_once_at_the_closest_enemy_flying_level_at_its_own_height()
     {
         using var weapons = new WeaponScene();
         var first = weapons.SpawnEnemy(new Vector3(6f, 0f, 8f));
@@ -58,7 +58,7 @@ public sealed class HomingProjectileTests
     }
 
     [Fact]
-    public void ABulletHurtsTheFirstEnemyItMeetsOnlyAndLeavesItsHitEffectThere()
+    public void A_bullet_hurts_the_first_enemy_it_meets_only_and_leaves_its_hit_effect_there()
     {
         using var weapons = new WeaponScene();
         var front = weapons.SpawnEnemy(new Vector3(0f, 0f, 3f));
@@ -75,7 +75,7 @@ public sealed class HomingProjectileTests
     }
 
     [Fact]
-    public void APiercingBoltHurtsTwentyEnemiesInARowAndEndsWithTheTwentieth()
+    public void A_piercing_bolt_hurts_twenty_enemies_in_a_row_and_ends_with_the_twentieth()
     {
         using var weapons = new WeaponScene();
         var line = Enumerable.Range(0, 25).Select(i => weapons.SpawnEnemy(new Vector3(0f, 0f, 3f + (i * 1.5f)))).ToList();
@@ -91,7 +91,7 @@ public sealed class HomingProjectileTests
     }
 
     [Fact]
-    public void AMissileBurstsOnItsFirstContactHurtingEveryEnemyWithinThreeUnitsOnce()
+    public void A_missile_bursts_on_its_first_contact_hurting_every_enemy_within_three_units_once()
     {
         using var weapons = new WeaponScene();
         var touched = weapons.SpawnEnemy(new Vector3(0f, 0f, 3f));
@@ -113,7 +113,7 @@ public sealed class HomingProjectileTests
     }
 
     [Fact]
-    public void WhilePlayIsPausedShotsHangInTheAirAndStillExpireAfterFourSecondsOfScaledTime()
+    public void While_play_is_paused_shots_hang_in_the_air_and_still_expire_after_four_seconds_of_scaled_time()
     {
         using var weapons = new WeaponScene();
         weapons.SpawnEnemy(new Vector3(0f, 0f, 90f));

@@ -8,7 +8,7 @@ namespace Menagerie.Game.Tests.Weapons;
 public sealed class OtherProjectileTests
 {
     [Fact]
-    public void AStraightShotKeepsItsHeadingAndBurstsOnItsFirstContactHurtingEveryoneWithinThreeUnits()
+    public void A_straight_shot_keeps_its_heading_and_bursts_on_its_first_contact_hurting_everyone_within_three_units()
     {
         using var weapons = new WeaponScene();
         var touched = weapons.SpawnEnemy(new Vector3(4f, 0f, 0f));
@@ -27,7 +27,7 @@ public sealed class OtherProjectileTests
     }
 
     [Fact]
-    public void AStraightShotThatMeetsNoEnemyIsGoneFourSecondsAfterItStarted()
+    public void A_straight_shot_that_meets_no_enemy_is_gone_four_seconds_after_it_started()
     {
         using var weapons = new WeaponScene();
         weapons.SpawnBystander(new Vector3(0f, 0.5f, 2f), GameTags.Player);
@@ -44,7 +44,7 @@ public sealed class OtherProjectileTests
     }
 
     [Fact]
-    public void ARandomPiercingShotHeadsForTheWorldOriginAndHurtsEveryEnemyOnItsWay()
+    public void A_random_piercing_shot_heads_for_the_world_origin_and_hurts_every_enemy_on_its_way()
     {
         using var weapons = new WeaponScene();
         var start = new Vector3(50f, 0.5f, 0f);
@@ -72,7 +72,7 @@ public sealed class OtherProjectileTests
     }
 
     [Fact]
-    public void AnOrbitStoneRidesWithThePlayerCirclesItAndHurtsAnEnemyOncePerTouch()
+    public void An_orbit_stone_rides_with_the_player_circles_it_and_hurts_an_enemy_once_per_touch()
     {
         using var weapons = new WeaponScene();
         var template = weapons.ShotTemplate<ProjectileCircleAround>(configure: stone => stone.angle = 90f);
@@ -112,7 +112,7 @@ public sealed class OtherProjectileTests
     }
 
     [Fact]
-    public void ADropBombHurtsWhoeverIsWithinFiveUnitsWhenItsOneSecondFuseEnds()
+    public void A_drop_bomb_hurts_whoever_is_within_five_units_when_its_one_second_fuse_ends()
     {
         using var weapons = new WeaponScene();
         var staying = weapons.SpawnEnemy(new Vector3(4f, 0f, 0f));
@@ -136,7 +136,7 @@ public sealed class OtherProjectileTests
     }
 
     [Fact]
-    public void AStrikeHurtsEveryoneWithinFourUnitsTheMomentItLandsAndFadesASecondLater()
+    public void A_strike_hurts_everyone_within_four_units_the_moment_it_lands_and_fades_a_second_later()
     {
         using var weapons = new WeaponScene();
         var inside = new[] { weapons.SpawnEnemy(new Vector3(3f, 0f, 0f)), weapons.SpawnEnemy(new Vector3(0f, 0f, -3.5f)) };
@@ -159,7 +159,7 @@ public sealed class OtherProjectileTests
     }
 
     [Fact]
-    public void AStrikeOnEmptyGroundHurtsNoOneAndStillLastsASecond()
+    public void A_strike_on_empty_ground_hurts_no_one_and_still_lasts_a_second()
     {
         using var weapons = new WeaponScene();
         var far = weapons.SpawnEnemy(new Vector3(6f, 0f, 0f));
