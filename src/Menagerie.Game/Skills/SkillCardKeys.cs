@@ -31,14 +31,14 @@ public sealed class SkillCardKeys : Component
             return;
         }
 
-        if (selected < 0 || !IsShown(selected))
+        if (selected < 0 || !IsCardShown(selected))
         {
             Select(FirstShown());
         }
 
         for (var i = 0; i < CardKeys.Length && i < cards.Count; i++)
         {
-            if (Input.IsKeyPressed(CardKeys[i]) && IsShown(i))
+            if (Input.IsKeyPressed(CardKeys[i]) && IsCardShown(i))
             {
                 cards[i].Click();
                 return;
@@ -68,7 +68,7 @@ public sealed class SkillCardKeys : Component
 
         for (var i = selected + direction; i >= 0 && i < cards.Count; i += direction)
         {
-            if (IsShown(i))
+            if (IsCardShown(i))
             {
                 Select(i);
                 return;
@@ -89,7 +89,7 @@ public sealed class SkillCardKeys : Component
     {
         for (var i = 0; i < cards.Count; i++)
         {
-            if (IsShown(i))
+            if (IsCardShown(i))
             {
                 return i;
             }
@@ -98,5 +98,5 @@ public sealed class SkillCardKeys : Component
         return -1;
     }
 
-    private bool IsShown(int index) => cards[index].Entity.ActiveInHierarchy;
+    private bool IsCardShown(int index) => cards[index].Entity.ActiveInHierarchy;
 }

@@ -13,7 +13,7 @@ public class XPManagerTests
         scene.Host.Frame();
         var xp = scene.Xp;
         Assert.Equal((1, 100, 10), (xp.level, xp.maxXp, xp.xpUpRate));
-        Assert.Equal("LEVEL 1", xp.text.Text);
+        Assert.Equal("LEVEL 1", xp.text!.Text);
 
         for (var i = 0; i < 10; i++)
         {
