@@ -46,10 +46,12 @@ public static class LoadProbe
         }
 
         var shown = false;
+        var ticks = 0;
         return DesktopApp.Run(options with { Frames = 600 }, world, Console.Error, () =>
         {
-            // Before each tick: the frame drawn last showed the state the home panel is in now.
-            if (!shown && GameManager.Instance is { IsAlive: true } game && game.panelManager.homePanel.ActiveInHierarchy)
+            // Before each tick after the first: the frame drawn last showed the state the home panel is in
+            // now. (The loading scene's own ticks may have brought the home screen in before any frame.)
+            if (ticks++ > 0 && !shown && GameManager.Instance is { IsAlive: true } game && game.panelManager.homePanel.ActiveInHierarchy)
             {
                 shown = true;
                 Report("home_drawn", DateTime.UtcNow.Ticks);

@@ -15,6 +15,9 @@ public static class DesktopApp
     /// <summary>Frames drawn before a screenshot when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 120;
 
+    /// <summary>Most ticks the loading scene is given to bring in the scene it loads before the first frame.</summary>
+    private const int LoadingTicks = 4;
+
     /// <summary>Runs the window; returns the process exit code (0 done, 1 no window or no screenshot).</summary>
     public static int Run(CommandLineOptions options, World world)
     {
@@ -30,17 +33,28 @@ public static class DesktopApp
     {
         var frameRate = world.Settings.TargetFrameRate;
         var windowOptions = new WindowOptions { TargetFps = Math.Max(0, frameRate) };
+
+        // The loading scene loads the game scene in its first ticks, most of the wait for the home screen:
+        // they run while the driver opens the window and the UI's glyphs are rasterised, neither of which
+        // touches the world, so the first frame drawn is the home screen. The load is real work, not
+        // paced: the player waits only as long as it takes.
+        world.Scenes.AsyncLoadSeconds = 0;
+        var loading = Task.Run(() => LoadFirstScene(world));
+        var faces = Task.Run(() => UiFonts.Rasterise(UiFonts.FontFolder));
         if (!DesktopWindow.TryOpen(windowOptions, out var window, out var failure))
         {
+            loading.GetAwaiter().GetResult();
+            faces.GetAwaiter().GetResult();
             errors.WriteLine($"menagerie: {failure}; play without a window with --headless --seconds N.");
             return 1;
         }
 
         var frames = options.Frames ?? (options.Screenshot is null ? (int?)null : DefaultScreenshotFrames);
         using (window)
-        using (var renderer = new SceneRenderer())
+        using (var renderer = new SceneRenderer(faces: faces.GetAwaiter().GetResult()))
         using (var picture = new FrameTarget())
         {
+            loading.GetAwaiter().GetResult();
             if (renderer.FontProblem.Length > 0)
             {
                 world.Log.Warning($"UI text uses the built-in font: {renderer.FontProblem}");
@@ -113,5 +127,14 @@ public static class DesktopApp
         }
 
         return 0;
+    }
+
+    private static void LoadFirstScene(World world)
+    {
+        var first = world.Scenes.Active;
+        for (var i = 0; i < LoadingTicks && ReferenceEquals(world.Scenes.Active, first); i++)
+        {
+            FrameTicker.Tick(world, 0f);
+        }
     }
 }

@@ -27,13 +27,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Loads meshes, shaders and fonts; <paramref name="useShaders"/> false draws flat, as on a driver
     /// without GLSL 330, and <paramref name="useSphereImpostors"/> false draws spheres as meshes.
+    /// <paramref name="faces"/> are the UI's faces rasterised beforehand (<see cref="UiFonts.Rasterise"/>),
+    /// or null to rasterise the shipped ones now.
     /// </summary>
-    public SceneRenderer(bool useShaders = true, bool useSphereImpostors = true)
+    public SceneRenderer(bool useShaders = true, bool useSphereImpostors = true, (RasterisedFace Regular, RasterisedFace Bold)? faces = null)
     {
         _meshes = new ShapeMeshes();
         _batches = new MeshBatchRenderer(_meshes, useShaders, useSphereImpostors);
         _ground = new GroundRenderer(_meshes, useShaders);
-        _fonts = new UiFonts();
+        _fonts = new UiFonts(faces ?? UiFonts.Rasterise(UiFonts.FontFolder));
         _ui = new UiRenderer(_fonts);
         _builder = new DrawListBuilder(_batches.HasSphereImpostors);
     }

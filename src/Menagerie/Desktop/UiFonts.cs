@@ -26,12 +26,26 @@ public sealed class UiFonts : IDisposable
 
     /// <summary>Loads both faces from <paramref name="folder"/>; needs an open window.</summary>
     public UiFonts(string folder)
+        : this(Rasterise(folder))
+    {
+    }
+
+    /// <summary>Sends faces rasterised beforehand (<see cref="Rasterise"/>) to the GPU; needs an open window.</summary>
+    public UiFonts((RasterisedFace Regular, RasterisedFace Bold) faces)
     {
         var problems = new List<string>();
-        Regular = Load(Path.Combine(folder, RegularFile), problems, out var regularLoaded);
-        Bold = Load(Path.Combine(folder, BoldFile), problems, out var boldLoaded);
+        Regular = Upload(faces.Regular, problems, out var regularLoaded);
+        Bold = Upload(faces.Bold, problems, out var boldLoaded);
         IsFallback = !regularLoaded || !boldLoaded;
         Problem = string.Join("; ", problems);
+    }
+
+    /// <summary>The glyphs of both faces in <paramref name="folder"/>, rasterised; needs no window and runs on any thread.</summary>
+    public static (RasterisedFace Regular, RasterisedFace Bold) Rasterise(string folder)
+    {
+        var codepoints = Codepoints();
+        return (RasterisedFace.Load(Path.Combine(folder, RegularFile), BaseSize, codepoints),
+            RasterisedFace.Load(Path.Combine(folder, BoldFile), BaseSize, codepoints));
     }
 
     /// <summary>Where the shipped fonts are: Assets/Fonts beside the program.</summary>
@@ -66,25 +80,23 @@ public sealed class UiFonts : IDisposable
     /// <summary>Why a face fell back, empty when both loaded.</summary>
     public string Problem { get; }
 
-    private static Font Load(string path, List<string> problems, out bool loaded)
+    private static Font Upload(RasterisedFace face, List<string> problems, out bool loaded)
     {
         loaded = false;
-        if (!File.Exists(path))
+        if (!face.IsLoaded)
         {
-            problems.Add($"font file \"{path}\" is missing");
+            problems.Add(face.Problem);
             return Raylib.GetFontDefault();
         }
 
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        var font = face.Upload();
         if (!Raylib.IsFontValid(font))
         {
-            problems.Add($"font file \"{path}\" cannot be read");
+            Raylib.UnloadFont(font);
+            problems.Add($"font file \"{face.Path}\" cannot be read");
             return Raylib.GetFontDefault();
         }
 
-        // Mipmaps keep small text smooth when the window is much smaller than the reference size.
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         loaded = true;
         return font;
