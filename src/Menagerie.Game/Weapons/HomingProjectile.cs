@@ -9,7 +9,7 @@ namespace Menagerie.Game.Weapons;
 /// A shot that takes aim once, at its first frame, at the closest enemy within <see cref="SearchRadius"/>,
 /// level at its own height, and then flies straight. With no enemy in range it is gone after that frame.
 /// </summary>
-public abstract class HomingProjectile : ProjectileKind
+public abstract class HomingProjectile : AimedProjectile
 {
     public const float SearchRadius = 100f;
 
@@ -17,7 +17,6 @@ public abstract class HomingProjectile : ProjectileKind
     public static readonly Vector3 NoTarget = new(0f, 0f, 1f);
 
     public bool found;
-    public bool look;
 
     public void DeSpawn() => StartRoutine(_deSpawn());
 
@@ -47,31 +46,5 @@ public abstract class HomingProjectile : ProjectileKind
         StartRoutine(_deSpawn());
     }
 
-    protected override void OnFrame()
-    {
-        if (!look)
-        {
-            var target = FindClosest();
-            var direction = target - Transform.Position;
-            if (direction.LengthSquared() > 0f)
-            {
-                Transform.Rotation = MathUtil.LookRotation(direction, MathUtil.Up);
-            }
-
-            look = true;
-        }
-
-        MoveForward();
-    }
-
-    protected override void OnContactBegin(Collider other)
-    {
-        if (IsEnemyContact(other, out var enemy))
-        {
-            OnEnemyContact(enemy);
-        }
-    }
-
-    /// <summary>What the kind does, in its order, when an enemy enters the shot.</summary>
-    protected abstract void OnEnemyContact(Enemy enemy);
+    protected override Vector3 AimPoint() => FindClosest();
 }

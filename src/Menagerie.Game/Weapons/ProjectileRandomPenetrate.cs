@@ -9,13 +9,12 @@ namespace Menagerie.Game.Weapons;
 /// A slow piercing shot that heads for a random spot near the middle of the world, at its own height, and
 /// hurts every enemy on its way until its lifetime ends.
 /// </summary>
-public sealed class ProjectileRandomPenetrate : ProjectileKind
+public sealed class ProjectileRandomPenetrate : AimedProjectile
 {
     /// <summary>How far from the world origin, in x and in z, the spot may lie.</summary>
     public const float TargetSpread = 2f;
 
     public Vector3 targetPosition;
-    public bool look;
 
     public void DeSpawn() => StartRoutine(_deSpawn());
 
@@ -37,28 +36,11 @@ public sealed class ProjectileRandomPenetrate : ProjectileKind
         StartRoutine(_deSpawn());
     }
 
-    protected override void OnFrame()
+    protected override Vector3 AimPoint() => targetPosition;
+
+    protected override void OnEnemyContact(Enemy enemy)
     {
-        if (!look)
-        {
-            var direction = targetPosition - Transform.Position;
-            if (direction.LengthSquared() > 0f)
-            {
-                Transform.Rotation = MathUtil.LookRotation(direction, MathUtil.Up);
-            }
-
-            look = true;
-        }
-
-        MoveForward();
-    }
-
-    protected override void OnContactBegin(Collider other)
-    {
-        if (IsEnemyContact(other, out var enemy))
-        {
-            projectile.SpawnHitParticle();
-            DoDamage(enemy);
-        }
+        projectile.SpawnHitParticle();
+        DoDamage(enemy);
     }
 }
