@@ -65,6 +65,7 @@ public class MonkeyTests(ITestOutputHelper output) : IDisposable
         var wasOffering = false;
         var wasPaused = false;
         var loads = 0;
+        var fades = new Dictionary<CanvasGroup, (float Alpha, double Since)>();
         Scene? scene = null;
         var state = GameState.Start;
 
@@ -92,6 +93,11 @@ public class MonkeyTests(ITestOutputHelper output) : IDisposable
             if (!ReferenceEquals(world.Scenes.Active, scene) || game.gameState != state)
             {
                 loads += ReferenceEquals(world.Scenes.Active, scene) ? 0 : 1;
+                if (!ReferenceEquals(world.Scenes.Active, scene))
+                {
+                    fades.Clear();
+                }
+
                 scene = world.Scenes.Active;
                 state = game.gameState;
                 settledAt = world.Time.Time;
@@ -120,7 +126,8 @@ public class MonkeyTests(ITestOutputHelper output) : IDisposable
                 var shown = ShownPanels(game.panelManager);
                 Assert.True(ExpectedPanels(state).Contains(shown), $"{Where()}: {shown} shown");
                 Assert.True(!offering || state == GameState.Play, $"{Where()}: an offer is open");
-                Assert.True(HalfShown(scene!) is not { } half, $"{Where()}: {HalfShown(scene!)} is half faded in");
+                var stuck = StuckFade(Panels(game, hud), fades, world.Time.Time);
+                Assert.True(stuck is null, $"{Where()}: {stuck} stopped half faded");
             }
         }
 
@@ -146,17 +153,38 @@ public class MonkeyTests(ITestOutputHelper output) : IDisposable
         _ => [],
     };
 
-    // A shown group neither clear nor whole long after its panel came: a fade that stopped half way.
-    private static string? HalfShown(Scene scene)
+    // The screens and overlays a player sees come and go whole: the five panels, the offer and the pause overlay.
+    private static IEnumerable<Entity> Panels(GameManager game, HUDPanel hud)
     {
-        foreach (var root in scene.Roots)
+        var panels = game.panelManager;
+        return [panels.homePanel, panels.hudPanel, panels.levelCompletePanel, panels.gameOverPanel, panels.chestPanel, hud.skillSelect,
+            .. game.GetComponent<PauseMenu>() is { } pause ? [pause.overlay] : Array.Empty<Entity>()];
+    }
+
+    // A shown panel neither clear nor whole that has not changed for a while of play: a fade that
+    // stopped half way.
+    private static string? StuckFade(IEnumerable<Entity> panels, Dictionary<CanvasGroup, (float Alpha, double Since)> fades, double now)
+    {
+        foreach (var panel in panels)
         {
-            foreach (var group in root.GetComponentsInChildren<CanvasGroup>())
+            if (panel.GetComponent<CanvasGroup>() is not { } group)
             {
-                if (group.Entity.ActiveInHierarchy && group.Alpha is > 0.01f and < 0.99f)
-                {
-                    return group.Entity.Name;
-                }
+                continue;
+            }
+
+            if (!panel.ActiveInHierarchy || group.Alpha is <= 0.01f or >= 0.99f)
+            {
+                fades.Remove(group);
+                continue;
+            }
+
+            if (!fades.TryGetValue(group, out var seen) || seen.Alpha != group.Alpha)
+            {
+                fades[group] = (group.Alpha, now);
+            }
+            else if (now - seen.Since > Settle)
+            {
+                return panel.Name;
             }
         }
 
