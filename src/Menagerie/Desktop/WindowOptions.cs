@@ -13,8 +13,11 @@ public sealed record WindowOptions
 
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Asks the driver for four samples a pixel, for smooth edges; a driver without it draws plain.</summary>
-    public bool Multisample { get; init; } = true;
+    /// <summary>
+    /// Asks the driver for four samples a pixel, for smooth edges; a driver without it draws plain. Off by
+    /// default where a software rasteriser would draw the window (<see cref="SoftwareRendering"/>).
+    /// </summary>
+    public bool Multisample { get; init; } = !SoftwareRendering.IsLikely();
 
     /// <summary>Smaller than this the portrait UI no longer fits.</summary>
     public int MinWidth { get; init; } = 270;
