@@ -2,7 +2,6 @@ using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Physics;
 using Menagerie.Game.Flow;
-using Menagerie.Game.Weapons;
 
 namespace Menagerie.Game.Pets;
 
@@ -10,7 +9,7 @@ namespace Menagerie.Game.Pets;
 /// Calls down one strike per cycle on a random collider near the pet: above it when the pick is an enemy,
 /// on the pet itself otherwise.
 /// </summary>
-public class PetRandomStruck : Component
+public class PetRandomStruck : PetAttack
 {
     public const float SearchRadius = 40f;
 
@@ -24,43 +23,26 @@ public class PetRandomStruck : Component
 
     private readonly List<Collider> _nearby = new();
 
-    public Pet pet = null!;
-    public bool started;
-
-    /// <summary>The firing interval of the current cycle, in seconds.</summary>
-    public float attackSpeed;
-
-    public void Shoot() => StartRoutine(_shoot());
-
-    public void SplitShot() => StartRoutine(_splitShot());
-
     /// <summary>The strike cycle: a strike at every cycle, near enemies or not. Ends for good outside play.</summary>
-    public IEnumerator<Wait> _shoot()
+    public override IEnumerator<Wait> _shoot()
     {
         while (GameManager.IsInState(GameState.Play))
         {
-            attackSpeed = FiringInterval.Of(pet.attackSpeed, pet.player.GetAttackSpeedUp());
+            var interval = NextInterval();
             SplitShot();
-            yield return Wait.Seconds(attackSpeed);
+            yield return Wait.Seconds(interval);
         }
     }
 
     /// <summary>One strike, a second after the attack pose, whatever the projectile counts.</summary>
-    public IEnumerator<Wait> _splitShot()
+    public override IEnumerator<Wait> _splitShot()
     {
         pet.animator?.Play(PetShoot.AttackState);
         yield return Wait.Seconds(WindUp);
         FireProjectile();
     }
 
-    public void FireProjectile()
-    {
-        var stage = pet.currentEvolution!;
-        var strike = Scene.Instantiate(stage.projectile!, FindRandomTarget(), StrikeRotation);
-        var projectile = strike.GetComponent<Projectile>()!;
-        projectile.SetDamage(pet.GetDamage());
-        projectile.pet = pet;
-    }
+    public void FireProjectile() => Launch(FindRandomTarget(), StrikeRotation);
 
     /// <summary>One unit above a randomly picked collider within 40 units if it is an enemy; else the pet's own spot.</summary>
     public Vector3 FindRandomTarget()
@@ -76,20 +58,5 @@ public class PetRandomStruck : Component
         return picked.Entity.Tag == GameTags.Enemy ? picked.Entity.Transform.Position + AboveEnemy : here;
     }
 
-    protected override void OnStart() => pet = GetComponent<Pet>()!;
-
-    protected override void OnFrame()
-    {
-        if (!GameManager.IsInState(GameState.Play))
-        {
-            return;
-        }
-
-        Transform.LookAt(pet.pos.Position);
-        if (!started)
-        {
-            StartRoutine(_shoot());
-            started = true;
-        }
-    }
+    protected override void Face() => Transform.LookAt(pet.pos.Position);
 }

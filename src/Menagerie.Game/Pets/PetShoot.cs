@@ -12,7 +12,7 @@ namespace Menagerie.Game.Pets;
 /// The pet faces the closest enemy, copies the character's facing (<see cref="lookForward"/>), or, for the random
 /// piercer, its slot. Shots of a burst are spread in time, not in angle.
 /// </summary>
-public class PetShoot : Component
+public class PetShoot : PetAttack
 {
     public const float SearchRadius = 100f;
     public const string AttackState = "Attack";
@@ -24,39 +24,29 @@ public class PetShoot : Component
     /// <summary>Where the pet looks with no enemy in range.</summary>
     public static readonly Vector3 NoTarget = new(0f, 0f, 1f);
 
-    public Pet pet = null!;
-    public bool started;
-
     /// <summary>Copy the character model's facing instead of turning to the closest enemy.</summary>
     public bool lookForward;
 
     /// <summary>Shot count of the newest burst; every running burst of this pet stops at it.</summary>
     public int allSplit;
 
-    /// <summary>The firing interval of the current cycle, in seconds.</summary>
-    public float attackSpeed;
-
-    public void Shoot() => StartRoutine(_shoot());
-
-    public void SplitShot() => StartRoutine(_splitShot());
-
     /// <summary>The firing cycle: a burst whenever an enemy is near, then the interval. Ends for good outside play.</summary>
-    public IEnumerator<Wait> _shoot()
+    public override IEnumerator<Wait> _shoot()
     {
         while (GameManager.IsInState(GameState.Play))
         {
-            attackSpeed = FiringInterval.Of(pet.attackSpeed, pet.player.GetAttackSpeedUp());
+            var interval = NextInterval();
             if (NearByEnemy())
             {
                 SplitShot();
             }
 
-            yield return Wait.Seconds(attackSpeed);
+            yield return Wait.Seconds(interval);
         }
     }
 
     /// <summary>One burst: each shot 0.2 s after its attack pose, the next pose 0.1 s after the shot.</summary>
-    public IEnumerator<Wait> _splitShot()
+    public override IEnumerator<Wait> _splitShot()
     {
         // The piercer's count is its own alone; the player's projectile bonus would make it a spray.
         allSplit = pet.petType == Upgrades.ClosestPenetrate ? pet.split : pet.split + pet.player.GetSplitUp();
@@ -71,11 +61,7 @@ public class PetShoot : Component
 
     public void FireProjectile()
     {
-        var stage = pet.currentEvolution!;
-        var shot = Scene.Instantiate(stage.projectile!, stage.shootPos!.Position, Transform.Rotation);
-        var projectile = shot.GetComponent<Projectile>()!;
-        projectile.SetDamage(pet.GetDamage());
-        projectile.pet = pet;
+        Launch(pet.currentEvolution!.shootPos!.Position, Transform.Rotation);
         World.Sound.Play(SoundCue.Shot);
     }
 
@@ -88,24 +74,7 @@ public class PetShoot : Component
         return closest;
     }
 
-    protected override void OnStart() => pet = GetComponent<Pet>()!;
-
-    protected override void OnFrame()
-    {
-        if (!GameManager.IsInState(GameState.Play))
-        {
-            return;
-        }
-
-        Face();
-        if (!started)
-        {
-            StartRoutine(_shoot());
-            started = true;
-        }
-    }
-
-    private void Face()
+    protected override void Face()
     {
         if (pet.petType == Upgrades.RandomSlowPenet)
         {

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Menagerie.Engine.Core;
+using Menagerie.Game.Flow;
+using Menagerie.Game.Weapons;
+
+namespace Menagerie.Game.Pets;
+
+/// <summary>
+/// What every firing pet shares: in play it faces its way each frame, starts its firing cycle at its first
+/// such frame, times each cycle by its own interval and the character's bonus, and hands its shots its damage.
+/// </summary>
+public abstract class PetAttack : Component
+{
+    public Pet pet = null!;
+    public bool started;
+
+    /// <summary>The firing interval of the current cycle, in seconds.</summary>
+    public float attackSpeed;
+
+    public void Shoot() => StartRoutine(_shoot());
+
+    public void SplitShot() => StartRoutine(_splitShot());
+
+    /// <summary>The firing cycle; ends for good outside play.</summary>
+    public abstract IEnumerator<Wait> _shoot();
+
+    /// <summary>What one cycle fires.</summary>
+    public abstract IEnumerator<Wait> _splitShot();
+
+    /// <summary>Sets and returns the interval of the cycle now beginning.</summary>
+    protected float NextInterval() =>
+        attackSpeed = FiringInterval.Of(pet.attackSpeed, pet.player.GetAttackSpeedUp());
+
+    /// <summary>A shot of the current stage at <paramref name="at"/>, carrying the pet's damage and the pet.</summary>
+    protected Projectile Launch(Vector3 at, Quaternion rotation)
+    {
+        var shot = Scene.Instantiate(pet.currentEvolution!.projectile!, at, rotation);
+        var projectile = shot.GetComponent<Projectile>()!;
+        projectile.SetDamage(pet.GetDamage());
+        projectile.pet = pet;
+        return projectile;
+    }
+
+    /// <summary>Turns the pet its way for this frame of play.</summary>
+    protected abstract void Face();
+
+    protected override void OnStart() => pet = GetComponent<Pet>()!;
+
+    protected override void OnFrame()
+    {
+        if (!GameManager.IsInState(GameState.Play))
+        {
+            return;
+        }
+
+        Face();
+        if (!started)
+        {
+            StartRoutine(_shoot());
+            started = true;
+        }
+    }
+}
