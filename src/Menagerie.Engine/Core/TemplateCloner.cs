@@ -179,15 +179,38 @@ internal static class TemplateCloner
             var events = current.GetEvents(Declared).Select(static e => e.Name).ToHashSet();
             foreach (var field in current.GetFields(Declared))
             {
-                if (!field.FieldType.IsValueType)
+                var isEvent = events.Contains(field.Name);
+                if (isEvent || CanHoldCopiedValue(field.FieldType))
                 {
-                    fields.Add(new CopiedField(field, events.Contains(field.Name)));
+                    fields.Add(new CopiedField(field, isEvent));
                 }
             }
         }
 
         return fields.ToArray();
     });
+
+    // Most fields of a component (numbers, colours, texts, materials, meshes, callbacks) can never hold
+    // anything a copy redirects or duplicates; the plan of a type leaves them out, so a spawn reads only the
+    // fields that matter. A field whose type is open to subclasses or interfaces stays in the plan.
+    private static bool CanHoldCopiedValue(Type type)
+    {
+        if (type.IsValueType || type == typeof(string))
+        {
+            return false;
+        }
+
+        if (!type.IsSealed || type.IsArray)
+        {
+            return true;
+        }
+
+        return typeof(Entity).IsAssignableFrom(type)
+            || typeof(Transform).IsAssignableFrom(type)
+            || typeof(Component).IsAssignableFrom(type)
+            || typeof(TemplateData).IsAssignableFrom(type)
+            || (type.IsGenericType && (typeof(IList).IsAssignableFrom(type) || typeof(IDictionary).IsAssignableFrom(type)));
+    }
 
     private readonly record struct CopiedField(FieldInfo Field, bool IsEvent);
 }
