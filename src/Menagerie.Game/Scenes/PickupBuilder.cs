@@ -24,7 +24,7 @@ public static class PickupBuilder
 
         // A kinematic body lets the pickup report contacts with triggers that carry none (the magnet).
         template.AddComponent<PhysicsBody>().IsKinematic = true;
-        ShapeModelBuilder.AddParts(scene, template, kind.Parts);
+        ShapeModelBuilder.AddParts(scene, ModelOf(scene, template, kind), kind.Parts);
 
         // A chest pops open ("State" 1) when the character walks into it.
         if (kind.Type == PickUpType.SkillUp)
@@ -32,13 +32,22 @@ public static class PickupBuilder
             pickUp.animator = template.AddComponent<Animator>();
         }
 
-        if (kind.Spin != 0)
+        return template;
+    }
+
+    // A spinning pickup turns its model, not itself: a turned root would make the physics reshape its trigger
+    // every step, and a field holds a thousand gems.
+    private static Entity ModelOf(Scene scene, Entity template, PickupKind kind)
+    {
+        if (kind.Spin == 0)
         {
-            var spin = template.AddComponent<Rotation>();
-            spin.y = true;
-            spin.speed = kind.Spin;
+            return template;
         }
 
-        return template;
+        var model = scene.CreateEntity($"{kind.Name} model", template.Transform);
+        var spin = model.AddComponent<Rotation>();
+        spin.y = true;
+        spin.speed = kind.Spin;
+        return model;
     }
 }
