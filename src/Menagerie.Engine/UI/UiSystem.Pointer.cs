@@ -193,18 +193,11 @@ public sealed partial class UiSystem
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i].Entity;
-            if (!child.ActiveInHierarchy)
+            if (!TryPlaceChild(child, rect, out var childParts, out var childRect))
             {
                 continue;
             }
 
-            var childParts = UiParts.Of(child);
-            if (childParts.Canvas is not null)
-            {
-                continue;
-            }
-
-            var childRect = childParts.Rect?.PlaceIn(rect) ?? rect;
             if (Catch(child, childParts, childRect, point, owner, out target, out button))
             {
                 return true;

@@ -217,20 +217,36 @@ public sealed partial class UiSystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Entity;
-            if (!child.ActiveInHierarchy)
+            if (!TryPlaceChild(child, rect, out var childParts, out var childRect))
             {
                 continue;
             }
 
-            var childParts = UiParts.Of(child);
-            if (childParts.Canvas is not null)
-            {
-                continue;
-            }
-
-            var childRect = childParts.Rect?.PlaceIn(rect) ?? rect;
             WalkEntity(canvas, child, childParts, childRect, alpha, interactable, depth + 1, visitor);
         }
+    }
+
+    /// <summary>
+    /// One step of every walk over a panel's children: an inactive child is skipped, and so is one that roots a
+    /// canvas of its own, which is walked apart in its own order; any other is placed in its parent's rect.
+    /// </summary>
+    private static bool TryPlaceChild(Entity child, UiRect parentRect, out UiParts parts, out UiRect rect)
+    {
+        parts = default;
+        rect = parentRect;
+        if (!child.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        parts = UiParts.Of(child);
+        if (parts.Canvas is not null)
+        {
+            return false;
+        }
+
+        rect = parts.Rect?.PlaceIn(parentRect) ?? parentRect;
+        return true;
     }
 
     private sealed class NodeCollector : IUiVisitor
