@@ -226,6 +226,13 @@ public sealed class ChestPanel : Component
     private IEnumerator<Wait> Replay(float time)
     {
         yield return Wait.Seconds(time);
+
+        // The last prizes' coins may still be flying to the counter: they are the player's all the same.
+        foreach (var chest in chests)
+        {
+            chest.PayPrize();
+        }
+
         Preferences.SetInt(PreferenceKeys.Key, 0);
         GameManager.Instance?.SetState(GameState.Replay);
     }

@@ -7,7 +7,7 @@ namespace Menagerie.Game.Economy;
 
 /// <summary>
 /// One chest of the chest screen: its idle and opening moves, the prize it holds, and the reveal that
-/// shows the prize a second after the pick and credits its coins 1.9 seconds later.
+/// shows the prize a second after the pick and credits its coins 1.9 seconds later, or as the screen closes if that comes first.
 /// </summary>
 public sealed class ChestUI : Component
 {
@@ -25,6 +25,8 @@ public sealed class ChestUI : Component
     public Entity? prize;
     public ChestPanel parent = null!;
     public bool isOpenned;
+
+    private bool prizePaid;
 
     public enum PrizeType
     {
@@ -102,17 +104,31 @@ public sealed class ChestUI : Component
         RunAnimation(AnimationState.Stop);
     }
 
-    private IEnumerator<Wait> UpdateCoinText()
+    /// <summary>
+    /// Credits the revealed prize's coins to the saved balance, once: when they reach the counter, or
+    /// sooner when the screen closes while they are still on their way.
+    /// </summary>
+    public void PayPrize()
     {
-        yield return Wait.Seconds(CreditDelay);
+        if (prizePaid || prize is null || !prize.ActiveSelf)
+        {
+            return;
+        }
+
+        prizePaid = true;
 
         // The coins flew to the counter, so they reach the saved balance too, not only this run's count.
-        var coin = prize?.GetComponent<Prize>()?.coin ?? 0;
+        var coin = prize.GetComponent<Prize>()?.coin ?? 0;
         if (GameManager.TryGet(out var game))
         {
             game.coinManager.UpdateCoin(coin, true, true);
         }
+    }
 
+    private IEnumerator<Wait> UpdateCoinText()
+    {
+        yield return Wait.Seconds(CreditDelay);
+        PayPrize();
         parent.SetDefault();
     }
 }

@@ -129,6 +129,38 @@ public class ChestPanelTests
         Assert.Equal(0, game.Preferences.GetInt("Key"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_picks_coins_are_paid_even_when_the_screen_closes_before_they_reach_the_counter(bool noThanksAtOnce)
+    {
+        // The screen closes 2.5 s after the last chest opens, or at "No thanks" a second after the last key,
+        // while that prize's coins are still flying to the counter (they arrive 2.9 s after the pick).
+        using var game = new RewardScene(p => p.SetInt("Coin", 40));
+        game.UseChestPanel(noThanksAtOnce ? 6 : 3);
+        var panel = game.OpenChests();
+        var scene = game.Host.Scene;
+        var picked = panel.chests.Take(3).ToArray();
+
+        PickAll(game, panel, 0, 1, 2);
+        game.Host.Step(1.05);
+        var expected = 40 + picked.Sum(chest => PrizeOf(chest).coin);
+        if (noThanksAtOnce)
+        {
+            game.Click(Panels.ChestPanel, UiNames.NoThanksButton);
+            game.Host.Frame();
+        }
+        else
+        {
+            game.Host.Step(1.55);
+        }
+
+        Assert.NotSame(scene, game.Host.Scene);
+        Assert.Equal(expected, game.Coins);
+        game.Host.Step(3);
+        Assert.Equal(expected, game.Coins);
+    }
+
     [Fact]
     public void Out_of_keys_with_chests_left_the_keys_fade_and_a_second_later_the_two_buttons_show()
     {
