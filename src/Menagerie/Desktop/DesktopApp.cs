@@ -27,9 +27,10 @@ public static class DesktopApp
     /// <summary>
     /// As <see cref="Run(CommandLineOptions, World)"/>, with problems written to <paramref name="errors"/>;
     /// <paramref name="beforeTick"/> runs after the input is read and before each tick (the autopilot);
-    /// <paramref name="quitRequested"/> is asked before each frame and ends the loop as the close button does.
+    /// <paramref name="quitRequested"/> is asked before each frame and ends the loop as the close button does;
+    /// <paramref name="pictureRequested"/> is asked after each tick for a file to save that frame in, or null.
     /// </summary>
-    public static int Run(CommandLineOptions options, World world, TextWriter errors, Action? beforeTick = null, Func<bool>? quitRequested = null)
+    public static int Run(CommandLineOptions options, World world, TextWriter errors, Action? beforeTick = null, Func<bool>? quitRequested = null, Func<string?>? pictureRequested = null)
     {
         var frameRate = world.Settings.TargetFrameRate;
         var windowOptions = new WindowOptions { TargetFps = Math.Max(0, frameRate) };
@@ -95,7 +96,8 @@ public static class DesktopApp
                 drawn++;
 
                 var last = frames is not null && drawn >= frames;
-                if (last && options.Screenshot is not null)
+                var path = last && options.Screenshot is not null ? options.Screenshot : pictureRequested?.Invoke();
+                if (path is not null)
                 {
                     // Only the saved frame goes through the off-screen picture: it costs a copy.
                     picture.Begin(width, height);
@@ -104,13 +106,13 @@ public static class DesktopApp
                     Raylib.BeginDrawing();
                     picture.Present();
                     Raylib.EndDrawing();
-                    if (!picture.TrySave(options.Screenshot, out var problem))
+                    if (!picture.TrySave(path, out var problem))
                     {
                         errors.WriteLine($"menagerie: {problem}.");
                         return 1;
                     }
 
-                    world.Log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");
+                    world.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
                 }
                 else
                 {
