@@ -47,7 +47,7 @@ public sealed class PlayedTourTests : IDisposable
         var tour = new Tour(world, pilot, _folder);
 
         var errors = new StringWriter();
-        var exit = DesktopApp.Run(new CommandLineOptions(), world, errors, tour.BeforeTick, () => tour.Done, tour.TakePicture);
+        var exit = DesktopApp.Run(new CommandLineOptions(), world, errors, tour.BeforeTick, () => tour.Done || tour.GaveUp, tour.TakePicture);
 
         Assert.True(exit == 0, errors.ToString());
         Assert.True(tour.Done, $"the tour stopped at {tour.Stage} after {world.Time.UnscaledTime:0} s");
@@ -79,7 +79,10 @@ public sealed class PlayedTourTests : IDisposable
     {
         public static readonly string[] Pictures = { "home.png", "offer.png", "fight.png", "pause.png", "game-over.png" };
 
+        private const int MaxFrames = 20000;
+
         private readonly List<Entity> _enemies = new();
+        private int _frames;
         private string? _picture;
         private int _wait;
         private double _playStart = -1;
@@ -88,15 +91,26 @@ public sealed class PlayedTourTests : IDisposable
 
         public bool Done { get; private set; }
 
+        /// <summary>Set when the tour has drawn far more frames than it needs: the window closes rather than run on.</summary>
+        public bool GaveUp { get; private set; }
+
         public int EnemiesInCrowd { get; private set; }
 
         public double PlayedSeconds { get; private set; }
 
         public void BeforeTick()
         {
+            GaveUp |= ++_frames > MaxFrames;
             if (GameManager.Instance is not { IsAlive: true } game)
             {
                 return;
+            }
+
+            // A run lost early goes straight to its last picture.
+            if (game.CheckState(GameState.GameOver) && Stage is "fight" or "play")
+            {
+                Stage = "game-over";
+                _wait = 0;
             }
 
             if (game.CheckState(GameState.Play) && _playStart < 0)
