@@ -422,6 +422,13 @@ public sealed class PreferencesStore : IPreferences, IDisposable
     {
         foreach (var source in new[] { FilePath, BackupPath })
         {
+            if (Directory.Exists(source))
+            {
+                // A folder where the save belongs would refuse every write; moved aside, saving works.
+                LeaveUnreadable(source, "it is a folder, not a file");
+                continue;
+            }
+
             if (!File.Exists(source))
             {
                 continue;
@@ -445,32 +452,45 @@ public sealed class PreferencesStore : IPreferences, IDisposable
                 return contents.Values;
             }
 
-            if (_readOnly)
-            {
-                _log.Warning($"preferences: {source} could not be read ({reason}); left as it is");
-            }
-            else
-            {
-                SetAside(source, reason);
-            }
+            LeaveUnreadable(source, reason);
         }
 
         _log.Info($"preferences: no saved preferences at {FilePath}; starting from defaults");
         return new Dictionary<string, int>();
     }
 
+    private void LeaveUnreadable(string source, string reason)
+    {
+        if (_readOnly)
+        {
+            _log.Warning($"preferences: {source} could not be read ({reason}); left as it is");
+        }
+        else
+        {
+            SetAside(source, reason);
+        }
+    }
+
     private void SetAside(string path, string reason)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
         {
             aside = $"{FilePath}.corrupt-{stamp}-{n}";
         }
 
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
             _log.Warning($"preferences: {path} could not be read ({reason}); kept aside as {aside}");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

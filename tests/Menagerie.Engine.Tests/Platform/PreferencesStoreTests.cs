@@ -162,6 +162,29 @@ public class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_place_of_the_file_is_kept_aside_and_saving_works()
+    {
+        Directory.CreateDirectory(MainFile);
+        File.WriteAllText(Path.Combine(MainFile, "inside.txt"), "kept");
+        File.WriteAllText(BackupFile, "{\"coins\": 9}");
+
+        using (var store = Open())
+        {
+            Assert.Equal(9, store.GetInt("coins"));
+            var aside = Assert.Single(Directory.GetDirectories(_folder.Path, "preferences.json.corrupt-*"));
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+            Assert.Contains(Lines(LogLevel.Warning), m => m.Contains("it is a folder") && m.Contains("kept aside as " + aside));
+
+            store.SetInt("coins", 12);
+            store.EndFrame();
+            store.Flush();
+        }
+
+        Assert.Equal(12, ReadValues(MainFile)["coins"]);
+        Assert.Empty(Lines(LogLevel.Error));
+    }
+
+    [Fact]
     public void With_both_files_unreadable_the_store_starts_from_defaults()
     {
         File.WriteAllText(MainFile, "{");
