@@ -139,7 +139,7 @@ public class HUDPanel : Component
         if (timeText is not null && seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
-            timeText.Text = $"{seconds / 60}:{seconds % 60:00}";
+            timeText.Text = RunSummary.Clock(seconds);
         }
 
         var kills = GameManager.Instance?.levelManager.currentLevel?.GetComponent<Level>()?.count ?? 0;
