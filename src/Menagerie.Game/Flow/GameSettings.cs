@@ -11,15 +11,15 @@ public static class GameSettings
 {
     public static int Volume(World world) => StoredValues.Read(world, K.SoundVolume, K.SoundVolumeDefault, 0, K.SoundVolumeSteps);
 
-    public static bool Muted(World world) => world.Preferences.GetInt(K.SoundMuted, K.SoundMutedDefault) != 0;
+    public static bool Muted(World world) => IsOn(world, K.SoundMuted, K.SoundMutedDefault);
 
-    public static bool Fullscreen(World world) => world.Preferences.GetInt(K.Fullscreen, K.FullscreenDefault) != 0;
+    public static bool Fullscreen(World world) => IsOn(world, K.Fullscreen, K.FullscreenDefault);
 
-    public static bool DamageNumbers(World world) => world.Preferences.GetInt(K.DamageNumbers, K.DamageNumbersDefault) != 0;
+    public static bool DamageNumbers(World world) => IsOn(world, K.DamageNumbers, K.DamageNumbersDefault);
 
-    public static bool ScreenShake(World world) => world.Preferences.GetInt(K.ScreenShake, K.ScreenShakeDefault) != 0;
+    public static bool ScreenShake(World world) => IsOn(world, K.ScreenShake, K.ScreenShakeDefault);
 
-    public static bool Flashes(World world) => world.Preferences.GetInt(K.Flashes, K.FlashesDefault) != 0;
+    public static bool Flashes(World world) => IsOn(world, K.Flashes, K.FlashesDefault);
 
     /// <summary>Loudness from 0 to 1 as the sound device plays it: silent while muted.</summary>
     public static float EffectiveVolume(World world) => Muted(world) ? 0f : Volume(world) / (float)K.SoundVolumeSteps;
@@ -33,7 +33,7 @@ public static class GameSettings
 
     public static void Toggle(World world, string key, int defaultValue)
     {
-        world.Preferences.SetInt(key, world.Preferences.GetInt(key, defaultValue) != 0 ? 0 : 1);
+        world.Preferences.SetInt(key, IsOn(world, key, defaultValue) ? 0 : 1);
         Apply(world);
     }
 
@@ -44,4 +44,6 @@ public static class GameSettings
         world.Preferences.SetInt(K.SoundMuted, 0);
         Apply(world);
     }
+
+    private static bool IsOn(World world, string key, int defaultValue) => world.Preferences.GetInt(key, defaultValue) != 0;
 }
