@@ -45,7 +45,7 @@ public class PlayerHealth : Component
         var hit = (long)health + armor - damage;
         health = StoredValues.Limit(hit);
 
-        if (hit <= 0 && GameManager.IsInState(GameState.Play) && GameManager.TryGet(out var game))
+        if (hit <= 0 && GameManager.TryGet(out var game) && game.CheckState(GameState.Play))
         {
             GetComponent<AnimationController>()!.ChangeAnimation(AnimationController.DeathState);
             GetComponent<PhysicsBody>()!.Velocity = Vector3.Zero;
