@@ -62,9 +62,7 @@ public static class ChestPanelBuilder
 
         var chest = button.Entity.AddComponent<ChestUI>();
         chest.animator = button.Entity.AddComponent<Animator>();
-        var picture = UiWidgets.Box(scene, UiNames.ChestPicture, button.Transform, C.ChestPicture, Color.White);
-        picture.Sprite = new Sprite("chest", C.ChestPicture.Size);
-        picture.PreserveAspect = true;
+        var picture = UiWidgets.Picture(scene, UiNames.ChestPicture, button.Transform, C.ChestPicture, new Sprite("chest", C.ChestPicture.Size));
         chest.chest = picture.Entity;
         chest.container = UiWidgets.Panel(scene, UiNames.PrizeContainer, button.Transform).Transform;
         chest.prizes.Add(new PrizePiece { type = ChestUI.PrizeType.Normal, template = normal });
@@ -94,9 +92,7 @@ public static class ChestPanelBuilder
         template.AddComponent<RectTransform>().Stretch();
         var prize = template.AddComponent<Prize>();
         prize.type = type;
-        var icon = UiWidgets.Box(scene, UiNames.PrizeIcon, template.Transform, C.PrizeIcon, Color.White);
-        icon.Sprite = new Sprite(sprite, C.PrizeIcon.Size);
-        icon.PreserveAspect = true;
+        UiWidgets.Picture(scene, UiNames.PrizeIcon, template.Transform, C.PrizeIcon, new Sprite(sprite, C.PrizeIcon.Size));
         prize.coinText = UiWidgets.Text(scene, UiNames.PrizeText, template.Transform, C.PrizeText, "0", C.PrizeFontSize, textColor);
         prize.coinText.Bold = true;
         return (template, prize);
@@ -123,9 +119,7 @@ public static class ChestPanelBuilder
     {
         var price = panel.additionalKeyPrice.ToString(CultureInfo.InvariantCulture);
         var button = UiWidgets.Button(scene, UiNames.MoreKeysButton, panel.Transform, C.MoreKeysButton, string.Empty, L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
-        var icon = UiWidgets.Box(scene, UiNames.KeyIcon, button.Transform, C.MoreKeysIcon, Color.White);
-        icon.Sprite = new Sprite("key", C.MoreKeysIcon.Size);
-        icon.PreserveAspect = true;
+        UiWidgets.Picture(scene, UiNames.KeyIcon, button.Transform, C.MoreKeysIcon, new Sprite("key", C.MoreKeysIcon.Size));
         var caption = UiWidgets.Text(scene, UiNames.MoreKeysCaption, button.Transform, C.MoreKeysCaption, $"3 more: {price}", C.MoreKeysFontSize, L.ButtonTextColor);
         caption.Bold = true;
         button.Clicked += panel.AdditionalKeys;

@@ -41,10 +41,7 @@ public static class HomeExtrasBuilder
     /// <summary>A coin icon that takes the selected skin's coin.</summary>
     public static Image CoinIcon(Scene scene, string name, Transform parent, UiBox box)
     {
-        // The sprite carries its own gold; a white tint leaves it as drawn.
-        var icon = UiWidgets.Box(scene, name, parent, box, Color.White);
-        icon.Sprite = new Sprite("coin", L.CoinSpriteSize);
-        icon.PreserveAspect = true;
+        var icon = UiWidgets.Picture(scene, name, parent, box, new Sprite("coin", L.CoinSpriteSize));
         AddSkin(icon.Entity, UIType.Sprite, SpriteType.Coin);
         return icon;
     }
@@ -113,9 +110,7 @@ public static class HomeExtrasBuilder
     {
         var offer = UiWidgets.Panel(scene, UiNames.ChestOffer, parent).AddComponent<ChestOffer>();
         var button = UiWidgets.Button(scene, UiNames.ChestButton, offer.Transform, R.ChestButton, string.Empty, L.ButtonFontSize, R.ChestButtonColor, L.TitleColor);
-        var icon = UiWidgets.Box(scene, UiNames.KeyIcon, button.Transform, R.ChestButtonIcon, Color.White);
-        icon.Sprite = new Sprite("key", new Vector2(96, 96));
-        icon.PreserveAspect = true;
+        UiWidgets.Picture(scene, UiNames.KeyIcon, button.Transform, R.ChestButtonIcon, new Sprite("key", new Vector2(96, 96)));
         var caption = UiWidgets.Text(scene, UiNames.Caption, button.Transform, R.ChestButtonCaption, "Open chests", R.ChestButtonFontSize, L.TitleColor);
         caption.Bold = true;
         button.Clicked += offer.Open;

@@ -100,10 +100,7 @@ public static class HudBuilder
 
     private static void Icon(Scene scene, string name, Transform parent, UiBox box, string sprite)
     {
-        // The sprite carries its own colours; a white tint leaves it as drawn.
-        var icon = UiWidgets.Box(scene, name, parent, box, Color.White);
-        icon.Sprite = new Sprite(sprite, H.IconSpriteSize);
-        icon.PreserveAspect = true;
+        var icon = UiWidgets.Picture(scene, name, parent, box, new Sprite(sprite, H.IconSpriteSize));
         icon.RaycastTarget = false;
     }
 }

@@ -59,6 +59,15 @@ public static class UiWidgets
         return image;
     }
 
+    /// <summary>A sprite drawn as it is (a white tint) in <paramref name="box"/>, keeping its proportions.</summary>
+    public static Image Picture(Scene scene, string name, Transform parent, UiBox box, Sprite sprite)
+    {
+        var image = Box(scene, name, parent, box, Color.White);
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        return image;
+    }
+
     public static Label Text(Scene scene, string name, Transform parent, UiBox box, string text, float fontSize, Color color)
     {
         var entity = scene.CreateEntity(name, parent);
