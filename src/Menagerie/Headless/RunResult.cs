@@ -44,7 +44,8 @@ public sealed partial record RunResult(RunOutcome Outcome, int Area, double Seco
             HealthAtBoss: match.Groups["bosshealth"].Value == "-" ? null : Int("bosshealth"));
     }
 
-    private static string Name(RunOutcome outcome) => outcome switch
+    /// <summary>How an outcome is written in a run's line.</summary>
+    public static string Name(RunOutcome outcome) => outcome switch
     {
         RunOutcome.Won => "won",
         RunOutcome.Lost => "lost",

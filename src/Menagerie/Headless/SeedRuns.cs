@@ -18,16 +18,10 @@ public sealed record SeedRuns(ulong Seed, IReadOnlyList<RunResult> Runs, string?
         for (var i = 0; i < Runs.Count; i++)
         {
             var run = Runs[i];
-            var outcome = run.Outcome switch
-            {
-                RunOutcome.Won => "won",
-                RunOutcome.Lost => "lost",
-                _ => "unfinished",
-            };
             var boss = run.BossSeconds is { } at ? string.Create(CultureInfo.InvariantCulture, $"{at:0}") : "-";
             line.Append(i == 0 ? " " : ", ").Append(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{SweepTable.AreaName(run)} {outcome} {run.Seconds:0}s boss@{boss} kills={run.Kills} lv={run.PlayerLevel}"));
+                $"{SweepTable.AreaName(run)} {RunResult.Name(run.Outcome)} {run.Seconds:0}s boss@{boss} kills={run.Kills} lv={run.PlayerLevel}"));
         }
 
         return line.ToString();
