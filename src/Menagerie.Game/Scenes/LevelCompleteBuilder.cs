@@ -20,9 +20,7 @@ public static class LevelCompleteBuilder
         UiWidgets.Backdrop(entity, L.Backdrop);
         var panel = entity.AddComponent<LevelCompletePanel>();
 
-        var headline = UiWidgets.Text(scene, UiNames.Headline, entity.Transform, L.Headline, Headline, L.HeadlineFontSize, L.TitleColor);
-        headline.Bold = true;
-        panel.levelCompleteText = headline.Entity;
+        panel.levelCompleteText = PanelBuilder.Headline(scene, UiNames.Headline, entity.Transform, Headline).Entity;
 
         var (balanceIcon, balanceText) = CoinBurstBuilder.Counter(scene, entity.Transform);
         panel.totalCoinText = balanceText;

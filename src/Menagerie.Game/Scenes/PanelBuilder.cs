@@ -99,7 +99,7 @@ public static class PanelBuilder
     }
 
     // Bold like the buttons under them, so a headline does not look thinner than its own button.
-    private static Label Headline(Scene scene, string name, Transform parent, string text)
+    internal static Label Headline(Scene scene, string name, Transform parent, string text)
     {
         var label = UiWidgets.Text(scene, name, parent, L.Headline, text, L.HeadlineFontSize, L.TitleColor);
         label.Bold = true;
