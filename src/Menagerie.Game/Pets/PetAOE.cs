@@ -1,20 +1,16 @@
 using Menagerie.Engine.Core;
-using Menagerie.Game.Flow;
 using Menagerie.Game.Weapons;
 
 namespace Menagerie.Game.Pets;
 
 /// <summary>Hurts every enemy within range + 5 of the pet every half second, for as long as the pet exists.</summary>
-public class PetAOE : Component
+public class PetAOE : PetBehaviour
 {
     /// <summary>The radius with no range upgrade.</summary>
     public const float BaseRadius = 5f;
 
     /// <summary>Scaled seconds between pulses.</summary>
     public const float PulseInterval = 0.5f;
-
-    public Pet pet = null!;
-    public bool started;
 
     public float Radius => pet.range + BaseRadius;
 
@@ -33,20 +29,5 @@ public class PetAOE : Component
         }
     }
 
-    protected override void OnStart() => pet = GetComponent<Pet>()!;
-
-    protected override void OnFrame()
-    {
-        if (!GameManager.IsInState(GameState.Play))
-        {
-            return;
-        }
-
-        Transform.LookAt(pet.pos.Position);
-        if (!started)
-        {
-            started = true;
-            StartRoutine(_doDamage());
-        }
-    }
+    protected override void Begin() => StartRoutine(_doDamage());
 }

@@ -1,19 +1,15 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
-using Menagerie.Game.Flow;
 using Menagerie.Game.Weapons;
 
 namespace Menagerie.Game.Pets;
 
 /// <summary>
-/// What every firing pet shares: in play it faces its way each frame, starts its firing cycle at its first
-/// such frame, times each cycle by its own interval and the character's bonus, and hands its shots its damage.
+/// What every firing pet shares: it starts its firing cycle at its first frame of play, times each cycle by its
+/// own interval and the character's bonus, and hands its shots its damage.
 /// </summary>
-public abstract class PetAttack : Component
+public abstract class PetAttack : PetBehaviour
 {
-    public Pet pet = null!;
-    public bool started;
-
     /// <summary>The firing interval of the current cycle, in seconds.</summary>
     public float attackSpeed;
 
@@ -41,23 +37,5 @@ public abstract class PetAttack : Component
         return projectile;
     }
 
-    /// <summary>Turns the pet its way for this frame of play.</summary>
-    protected abstract void Face();
-
-    protected override void OnStart() => pet = GetComponent<Pet>()!;
-
-    protected override void OnFrame()
-    {
-        if (!GameManager.IsInState(GameState.Play))
-        {
-            return;
-        }
-
-        Face();
-        if (!started)
-        {
-            StartRoutine(_shoot());
-            started = true;
-        }
-    }
+    protected override void Begin() => StartRoutine(_shoot());
 }

@@ -57,6 +57,4 @@ public class PetRandomStruck : PetAttack
         var picked = _nearby[Random.Range(0, count)];
         return picked.Entity.Tag == GameTags.Enemy ? picked.Entity.Transform.Position + AboveEnemy : here;
     }
-
-    protected override void Face() => Transform.LookAt(pet.pos.Position);
 }

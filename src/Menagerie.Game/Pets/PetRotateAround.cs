@@ -9,7 +9,7 @@ namespace Menagerie.Game.Pets;
 /// Keeps a ring of orbiting projectiles around the player and rebuilds it when the count changes. A ring keeps
 /// the damage and stage it was built with until the next rebuild.
 /// </summary>
-public class PetRotateAround : Component
+public class PetRotateAround : PetBehaviour
 {
     /// <summary>The ring's radius around the player.</summary>
     public const float Radius = 3f;
@@ -19,8 +19,6 @@ public class PetRotateAround : Component
 
     private const float FullTurn = 6.2831855f;
 
-    public Pet pet = null!;
-    public bool started;
     public List<ProjectileCircleAround> circleArounds = new();
 
     /// <summary>Projectiles of the last rebuild.</summary>
@@ -96,21 +94,9 @@ public class PetRotateAround : Component
         }
     }
 
-    protected override void OnStart() => pet = GetComponent<Pet>()!;
-
-    protected override void OnFrame()
+    protected override void Begin()
     {
-        if (!GameManager.IsInState(GameState.Play))
-        {
-            return;
-        }
-
-        Transform.LookAt(pet.pos.Position);
-        if (!started)
-        {
-            StartRoutine(_shoot());
-            StartRoutine(_checkValueChange());
-            started = true;
-        }
+        StartRoutine(_shoot());
+        StartRoutine(_checkValueChange());
     }
 }
