@@ -1,12 +1,10 @@
-using System.Numerics;
 using Menagerie.Engine.Core;
-using Menagerie.Game.Weapons;
 
 namespace Menagerie.Game.Pets;
 
 /// <summary>
-/// What every firing pet shares: it starts its firing cycle at its first frame of play, times each cycle by its
-/// own interval and the character's bonus, and hands its shots its damage.
+/// What every firing pet shares: it starts its firing cycle at its first frame of play and times each cycle by
+/// its own interval and the character's bonus.
 /// </summary>
 public abstract class PetAttack : PetBehaviour
 {
@@ -26,16 +24,6 @@ public abstract class PetAttack : PetBehaviour
     /// <summary>Sets and returns the interval of the cycle now beginning.</summary>
     protected float NextInterval() =>
         attackSpeed = FiringInterval.Of(pet.attackSpeed, pet.player.GetAttackSpeedUp());
-
-    /// <summary>A shot of the current stage at <paramref name="at"/>, carrying the pet's damage and the pet.</summary>
-    protected Projectile Launch(Vector3 at, Quaternion rotation)
-    {
-        var shot = Scene.Instantiate(pet.currentEvolution!.projectile!, at, rotation);
-        var projectile = shot.GetComponent<Projectile>()!;
-        projectile.SetDamage(pet.GetDamage());
-        projectile.pet = pet;
-        return projectile;
-    }
 
     protected override void Begin() => StartRoutine(_shoot());
 }

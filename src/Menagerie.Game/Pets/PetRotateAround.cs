@@ -77,18 +77,14 @@ public class PetRotateAround : PetBehaviour
         var n = pet.player.attackManager.split + pet.split;
         allSplit = n;
         var centre = pet.player.Transform.Position;
-        var template = pet.currentEvolution!.projectile!;
         for (var i = 0; i < n; i++)
         {
             var theta = (FullTurn / n) * i;
             var at = new Vector3(centre.X + (MathF.Cos(theta) * radius), centre.Y, centre.Z + (MathF.Sin(theta) * radius));
-            var created = Scene.Instantiate(template, at, Quaternion.Identity);
-            circleArounds.Add(created.GetComponent<ProjectileCircleAround>()!);
-            var projectile = created.GetComponent<Projectile>()!;
-            projectile.SetDamage(pet.GetDamage());
-            projectile.pet = pet;
+            var projectile = Launch(at, Quaternion.Identity);
+            circleArounds.Add(projectile.GetComponent<ProjectileCircleAround>()!);
 
-            var transform = created.Transform;
+            var transform = projectile.Transform;
             transform.LookAt(centre);
             transform.Position += transform.Up * (transform.LocalScale.Y * 0.5f);
         }
