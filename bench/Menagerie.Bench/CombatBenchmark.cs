@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Menagerie.Bench;
 
@@ -48,11 +47,7 @@ public sealed class CombatBenchmark : IScenario
         var measured = options.Pick(1800, 360);
         var loads = shots > 0 ? new ICrowdLoad[] { new CombatLoad(shots) } : Array.Empty<ICrowdLoad>();
         using var arena = new CrowdArena(enemies, loads);
-        for (var i = 0; i < warmUp; i++)
-        {
-            arena.PrepareTick();
-            arena.Tick();
-        }
+        arena.WarmUp(warmUp);
 
         var ticks = new double[measured];
         var quietBytes = 0L;
@@ -67,11 +62,7 @@ public sealed class CombatBenchmark : IScenario
             var lastBefore = rootsBefore > 0 ? roots[^1] : null;
             alive += arena.Projectiles.Count(p => p.IsAlive);
 
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            arena.Tick();
-            ticks[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            ticks[i] = arena.TimedTick(out var bytes);
 
             // Ticks in which something was made (a shot, a hit effect, a damage number) may allocate for it.
             var spawned = roots.Count > rootsBefore || (roots.Count > 0 && roots[^1] != lastBefore) || i % CombatLoad.RefillTicks == 0;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Navigation;
@@ -145,6 +146,27 @@ public sealed class CrowdArena : IDisposable
 
     /// <summary>One frame of the game at 1/60 s: the part that is timed.</summary>
     public void Tick() => Host.Frame();
+
+    /// <summary>Untimed ticks, each prepared as in play, before the measured ones.</summary>
+    public void WarmUp(int ticks)
+    {
+        for (var i = 0; i < ticks; i++)
+        {
+            PrepareTick();
+            Tick();
+        }
+    }
+
+    /// <summary>One <see cref="Tick"/>, timed: its milliseconds, and the bytes it allocated on this thread.</summary>
+    public double TimedTick(out long bytes)
+    {
+        bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        Tick();
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return ms;
+    }
 
     public void Dispose() => _session.Dispose();
 

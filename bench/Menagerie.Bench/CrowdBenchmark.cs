@@ -79,11 +79,7 @@ public sealed class CrowdBenchmark : IScenario
             floorSink += floor.Tick();
             floors[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            start = Stopwatch.GetTimestamp();
-            arena.Tick();
-            ticks[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            ticks[i] = arena.TimedTick(out var bytes);
 
             // A tick that spawned, or ran the start hooks of what was spawned just before it, allocates for those.
             allBytes += bytes;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Menagerie.Engine.Testing;
 using Menagerie.Game.Arena;
 
@@ -63,11 +62,7 @@ public sealed class ShotsBenchmark : IScenario
             health.max = Sturdy;
             health.health = Sturdy;
         }
-        for (var i = 0; i < warmUp; i++)
-        {
-            arena.PrepareTick();
-            arena.Tick();
-        }
+        arena.WarmUp(warmUp);
 
         var ticks = new double[measured];
         var quietBytes = 0L;
@@ -85,11 +80,7 @@ public sealed class ShotsBenchmark : IScenario
 
             rootsBefore = roots.Count;
             lastBefore = rootsBefore > 0 ? roots[^1] : null;
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            arena.Tick();
-            ticks[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            ticks[i] = arena.TimedTick(out var bytes);
             allBytes += bytes;
             if (!spawnedBefore && roots.Count == rootsBefore && (roots.Count == 0 || roots[^1] == lastBefore))
             {
