@@ -94,11 +94,8 @@ public class SkillUp : Component
         var kind = upgraded.Count > 0
             ? upgraded[Random.Range(0, upgraded.Count)]
             : upgrades[Random.Range(0, StatKinds)];
-        var card = skills[1];
         var image = ImageOf(kind);
-        card.upgrade = kind;
-        card.upType = image.UpType();
-        card.Show(image.GetSprite(), image.name, image.description, image.level, ColorOf(image));
+        Deal(skills[1], kind, image, owned: false);
         ShowHeadline(chestHeadline);
     }
 
@@ -242,11 +239,8 @@ public class SkillUp : Component
         var startPets = player.petManager.startPets;
         for (var i = 0; i < skills.Count; i++)
         {
-            var card = skills[i];
             var image = ImageOf(startPets[i]);
-            card.upgrade = startPets[i];
-            card.upType = image.UpType();
-            card.Show(image.GetSprite(), image.name, image.description, image.level, ColorOf(image));
+            Deal(skills[i], startPets[i], image, owned: false);
         }
     }
 
@@ -258,13 +252,21 @@ public class SkillUp : Component
             var r = Random.Range(0, up.Count);
             var kind = up[r];
             var image = ImageOf(kind);
-            card.upgrade = kind;
             image.Randomize();
-            card.upType = image.UpType();
-            var owned = image.pet && upgraded.Contains(kind);
-            card.Show(image.GetSprite(), image.name, owned ? image.upgradeDescription : image.description, image.level, ColorOf(image));
+            Deal(card, kind, image, owned: image.pet && upgraded.Contains(kind));
             up.RemoveAt(r);
         }
+    }
+
+    /// <summary>
+    /// Puts <paramref name="kind"/> on <paramref name="card"/>: what a choice of it applies, and its face. An owned
+    /// pet's card reads the upgrade text, which the upgrade's roll writes, so the text is read after it.
+    /// </summary>
+    private void Deal(Skill card, Upgrades kind, SkillImage image, bool owned)
+    {
+        card.upgrade = kind;
+        card.upType = image.UpType();
+        card.Show(image.GetSprite(), image.name, owned ? image.upgradeDescription : image.description, image.level, ColorOf(image));
     }
 
     private Color ColorOf(SkillImage image) => image.pet ? petColor : upgradeColor;
