@@ -28,7 +28,7 @@ public sealed class ParticleBurst : Component
     public uint Seed { get; private set; }
 
     /// <summary>Seconds since the burst started, on its own clock.</summary>
-    public float Age(GameTime time) => (float)((RealTime ? time.UnscaledTime : time.Time) - StartTime);
+    public float Age(GameTime time) => (float)(Now(time) - StartTime);
 
     internal override void AttachToSystems() => Scene.Rendering.Add(this);
 
@@ -36,7 +36,10 @@ public sealed class ParticleBurst : Component
 
     protected internal override void OnShown()
     {
-        StartTime = RealTime ? Time.UnscaledTime : Time.Time;
+        StartTime = Now(Time);
         Seed = Random.NextUInt();
     }
+
+    // The clock the burst ages on: real time or scaled time, as RealTime picks.
+    private double Now(GameTime time) => RealTime ? time.UnscaledTime : time.Time;
 }
