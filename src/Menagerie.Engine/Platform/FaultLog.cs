@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Menagerie.Engine.Platform;
 
 /// <summary>
@@ -22,10 +24,8 @@ public sealed class FaultLog
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(what);
-        var key = (source, what);
-        _counts.TryGetValue(key, out var count);
-        _counts[key] = count + 1;
-        return count == 0;
+        ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(_counts, (source, what), out _);
+        return count++ == 0;
     }
 
     /// <summary>How often the fault occurred so far (0 when never).</summary>
