@@ -301,28 +301,29 @@ public sealed partial class Scene
     /// <summary>End of frame: due delayed destroys, then removal of everything destroyed this frame.</summary>
     internal void ProcessDestroys()
     {
+        // One compacting pass from the back, the waiting ones packed at the end: thousands of damage numbers
+        // waiting out their second must not shift the list once per removal.
         var now = World.Time.Time;
+        var firstKept = _delayedDestroys.Count;
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (entity, at) = _delayedDestroys[i];
-            if (entity.IsAlive && now + 1e-6 >= at)
-            {
-                Destroy(entity);
-            }
-        }
-
-        // One compacting pass: thousands of damage numbers waiting out their second must not shift the list once per removal.
-        var kept = 0;
-        for (var i = 0; i < _delayedDestroys.Count; i++)
-        {
             var pending = _delayedDestroys[i];
-            if (pending.Entity.IsAlive && now + 1e-6 < pending.At)
+            if (!pending.Entity.IsAlive)
             {
-                _delayedDestroys[kept++] = pending;
+                continue;
+            }
+
+            if (now + 1e-6 >= pending.At)
+            {
+                Destroy(pending.Entity);
+            }
+            else
+            {
+                _delayedDestroys[--firstKept] = pending;
             }
         }
 
-        _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
+        _delayedDestroys.RemoveRange(0, firstKept);
 
         for (var i = 0; i < _componentDestroyQueue.Count; i++)
         {
