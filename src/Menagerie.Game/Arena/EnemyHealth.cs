@@ -11,8 +11,6 @@ namespace Menagerie.Game.Arena;
 /// <summary>An enemy's hit points and armor; shows a number per hit and, for a boss, keeps its bar up to date.</summary>
 public sealed class EnemyHealth : Component
 {
-    /// <summary>The bar keeps this tilt however the boss turns, so it always reads from the camera.</summary>
-
     public int health;
     public int max;
     public int armor;
