@@ -9,7 +9,8 @@ namespace Menagerie.Engine.UI;
 /// The parent rectangle is the parent entity's: its own rectangle, or, for an entity without a
 /// <see cref="RectTransform"/>, the one it inherits. An entity with a <see cref="Canvas"/> is a root:
 /// its rectangle is the canvas's (see <see cref="Canvas.GetRect(in UiLayout)"/>). The entity's
-/// <see cref="Transform"/> plays no part in screen layout.
+/// <see cref="Transform"/> plays no part in screen layout. On a compact screen canvas
+/// (<see cref="UiLayout.IsCompact"/>) a rectangle with a <see cref="Compact"/> placement takes that one.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -25,6 +26,12 @@ public sealed class RectTransform : Component
 
     /// <summary>Size beyond the anchors' span, in reference pixels (the full size when the anchors are equal).</summary>
     public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>The placement on a compact screen canvas; null keeps the usual one there too.</summary>
+    public RectPlacement? Compact { get; set; }
+
+    /// <summary>The usual placement, the one of a tall canvas and of world-space canvases.</summary>
+    public RectPlacement Placement => new(AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
 
     /// <summary>Anchors the rectangle to fill its parent, inset by nothing.</summary>
     public void Stretch()
@@ -48,28 +55,36 @@ public sealed class RectTransform : Component
         return layout.ToScreen(RectOf(Entity, layout));
     }
 
-    /// <summary>This rectangle placed in a parent rectangle.</summary>
-    public UiRect PlaceIn(UiRect parent)
-    {
-        var anchorMin = parent.PointAt(AnchorMin);
-        var anchorMax = parent.PointAt(AnchorMax);
-        var size = anchorMax - anchorMin + SizeDelta;
-        var pivotPoint = anchorMin + ((anchorMax - anchorMin) * Pivot) + AnchoredPosition;
-        var min = pivotPoint - (size * Pivot);
-        return new UiRect(min.X, min.Y, size.X, size.Y);
-    }
+    /// <summary>This rectangle placed in a parent rectangle by its usual placement.</summary>
+    public UiRect PlaceIn(UiRect parent) => Placement.PlaceIn(parent);
+
+    /// <summary>This rectangle placed in a parent rectangle, by its compact placement when <paramref name="compact"/> and it has one.</summary>
+    public UiRect PlaceIn(UiRect parent, bool compact) => compact && Compact is { } placement ? placement.PlaceIn(parent) : PlaceIn(parent);
 
     /// <summary>The rectangle any entity occupies: its own, or its parent's when it has none.</summary>
-    internal static UiRect RectOf(Entity entity, in UiLayout layout)
+    internal static UiRect RectOf(Entity entity, in UiLayout layout) => RectOf(entity, layout, out _);
+
+    private static UiRect RectOf(Entity entity, in UiLayout layout, out bool compact)
     {
         var parts = UiParts.Of(entity);
         if (parts.Canvas is not null)
         {
+            compact = !parts.Canvas.IsWorldSpace && layout.IsCompact;
             return parts.Canvas.GetRect(layout);
         }
 
         var parent = entity.Transform.Parent;
-        var parentRect = parent is null ? layout.CanvasRect : RectOf(parent.Entity, layout);
-        return parts.Rect is null ? parentRect : parts.Rect.PlaceIn(parentRect);
+        UiRect parentRect;
+        if (parent is null)
+        {
+            compact = layout.IsCompact;
+            parentRect = layout.CanvasRect;
+        }
+        else
+        {
+            parentRect = RectOf(parent.Entity, layout, out compact);
+        }
+
+        return parts.Rect is null ? parentRect : parts.Rect.PlaceIn(parentRect, compact);
     }
 }

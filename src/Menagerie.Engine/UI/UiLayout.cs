@@ -4,9 +4,13 @@ namespace Menagerie.Engine.UI;
 
 /// <summary>
 /// Maps the screen canvas's reference pixels to window pixels (both y up, origin bottom left).
-/// One uniform scale makes the whole 1080 × 1920 reference fit the window: the axis that would
-/// overflow is matched and the other one gains reference pixels, so stretched rectangles reach
-/// the window's edges and fixed ones keep their size and their anchor.
+/// One uniform scale matches the window's smaller side to 1080 reference pixels, so the canvas is
+/// 1080 wide in a portrait window and 1080 high in a landscape one, and the longer side gains
+/// reference pixels: cards and texts keep their size in window pixels whichever way the window
+/// turns. Stretched rectangles reach the window's edges and fixed ones keep their size and anchor.
+/// A canvas lower than <see cref="CompactHeight"/> (landscape, square, or any portrait window squatter than 9 : 16)
+/// is compact: rectangles and texts that have a compact placement use it there (see
+/// <see cref="RectTransform.Compact"/>), since a tall portrait column of widgets does not fit.
 /// </summary>
 public readonly struct UiLayout
 {
@@ -15,6 +19,9 @@ public readonly struct UiLayout
         ScreenSize = screenSize;
         Scale = scale;
     }
+
+    /// <summary>The canvas height, in reference pixels, below which the layout is compact.</summary>
+    public const float CompactHeight = 1900f;
 
     /// <summary>The layout of the reference size itself (scale 1).</summary>
     public static UiLayout Reference => new(new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), 1f);
@@ -25,8 +32,11 @@ public readonly struct UiLayout
     /// <summary>Window pixels per reference pixel.</summary>
     public float Scale { get; }
 
-    /// <summary>Size of the screen canvas in reference pixels: at least 1080 × 1920, one of them exact.</summary>
+    /// <summary>Size of the screen canvas in reference pixels: the smaller side is 1080.</summary>
     public Vector2 CanvasSize => ScreenSize / Scale;
+
+    /// <summary>True when the canvas is lower than <see cref="CompactHeight"/>: compact placements apply.</summary>
+    public bool IsCompact => ScreenSize.Y / Scale < CompactHeight;
 
     /// <summary>The screen canvas's full rectangle in reference pixels.</summary>
     public UiRect CanvasRect => new(0f, 0f, ScreenSize.X / Scale, ScreenSize.Y / Scale);
@@ -39,7 +49,7 @@ public readonly struct UiLayout
             return Reference;
         }
 
-        var scale = MathF.Min(screenSize.X / Canvas.ReferenceWidth, screenSize.Y / Canvas.ReferenceHeight);
+        var scale = MathF.Min(screenSize.X, screenSize.Y) / Canvas.ReferenceWidth;
         return new UiLayout(screenSize, scale);
     }
 

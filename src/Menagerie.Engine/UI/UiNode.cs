@@ -5,8 +5,9 @@ namespace Menagerie.Engine.UI;
 /// <summary>One entity of a canvas tree as the drawing walk meets it.</summary>
 public readonly struct UiNode
 {
-    internal UiNode(Canvas canvas, Entity entity, UiRect rect, float alpha, bool interactable, int depth, Graphic? graphic)
+    internal UiNode(Canvas canvas, Entity entity, UiRect rect, float alpha, bool interactable, int depth, Graphic? graphic, bool isCompact)
     {
+        IsCompact = isCompact;
         Canvas = canvas;
         Entity = entity;
         Rect = rect;
@@ -31,6 +32,9 @@ public readonly struct UiNode
 
     /// <summary>0 for the canvas entity, 1 for its children, and so on.</summary>
     public int Depth { get; }
+
+    /// <summary>True on a compact screen canvas, where compact placements and font sizes apply (<see cref="Label.FontSizeFor"/>).</summary>
+    public bool IsCompact { get; }
 
     /// <summary>The entity's first enabled graphic (an image or a label), or null for a plain container.</summary>
     public Graphic? Graphic { get; }

@@ -168,7 +168,7 @@ public sealed partial class UiSystem
             }
 
             var entity = canvas.Entity;
-            if (Catch(entity, UiParts.Of(entity), canvas.GetRect(layout), point, null, out var target, out var button))
+            if (Catch(entity, UiParts.Of(entity), canvas.GetRect(layout), layout.IsCompact, point, null, out var target, out var button))
             {
                 return (target, button);
             }
@@ -177,7 +177,7 @@ public sealed partial class UiSystem
         return (null, null);
     }
 
-    private static bool Catch(Entity entity, in UiParts parts, UiRect rect, Vector2 point, Button? owner, out Entity? target, out Button? button)
+    private static bool Catch(Entity entity, in UiParts parts, UiRect rect, bool compact, Vector2 point, Button? owner, out Entity? target, out Button? button)
     {
         target = null;
         button = null;
@@ -193,12 +193,12 @@ public sealed partial class UiSystem
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i].Entity;
-            if (!TryPlaceChild(child, rect, out var childParts, out var childRect))
+            if (!TryPlaceChild(child, rect, compact, out var childParts, out var childRect))
             {
                 continue;
             }
 
-            if (Catch(child, childParts, childRect, point, owner, out target, out button))
+            if (Catch(child, childParts, childRect, compact, point, owner, out target, out button))
             {
                 return true;
             }

@@ -52,7 +52,9 @@ public sealed partial class UiSystem
             return;
         }
 
-        WalkEntity(canvas, canvas.Entity, UiParts.Of(canvas.Entity), canvas.GetRect(Layout), 1f, true, 0, visitor);
+        var layout = Layout;
+        var compact = !canvas.IsWorldSpace && layout.IsCompact;
+        WalkEntity(canvas, canvas.Entity, UiParts.Of(canvas.Entity), canvas.GetRect(layout), compact, 1f, true, 0, visitor);
     }
 
     /// <summary>The nodes of <see cref="Walk(Canvas, IUiVisitor)"/> appended to a list the caller keeps (no allocation once it has grown).</summary>
@@ -203,7 +205,7 @@ public sealed partial class UiSystem
         canvases.Insert(index, canvas);
     }
 
-    private static void WalkEntity(Canvas canvas, Entity entity, in UiParts parts, UiRect rect, float alpha, bool interactable, int depth, IUiVisitor visitor)
+    private static void WalkEntity(Canvas canvas, Entity entity, in UiParts parts, UiRect rect, bool compact, float alpha, bool interactable, int depth, IUiVisitor visitor)
     {
         if (parts.Group is not null)
         {
@@ -211,18 +213,18 @@ public sealed partial class UiSystem
             interactable &= parts.Group.Interactable;
         }
 
-        visitor.Visit(new UiNode(canvas, entity, rect, alpha, interactable, depth, parts.Graphic));
+        visitor.Visit(new UiNode(canvas, entity, rect, alpha, interactable, depth, parts.Graphic, compact));
 
         var children = entity.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Entity;
-            if (!TryPlaceChild(child, rect, out var childParts, out var childRect))
+            if (!TryPlaceChild(child, rect, compact, out var childParts, out var childRect))
             {
                 continue;
             }
 
-            WalkEntity(canvas, child, childParts, childRect, alpha, interactable, depth + 1, visitor);
+            WalkEntity(canvas, child, childParts, childRect, compact, alpha, interactable, depth + 1, visitor);
         }
     }
 
@@ -230,7 +232,7 @@ public sealed partial class UiSystem
     /// One step of every walk over a panel's children: an inactive child is skipped, and so is one that roots a
     /// canvas of its own, which is walked apart in its own order; any other is placed in its parent's rect.
     /// </summary>
-    private static bool TryPlaceChild(Entity child, UiRect parentRect, out UiParts parts, out UiRect rect)
+    private static bool TryPlaceChild(Entity child, UiRect parentRect, bool compact, out UiParts parts, out UiRect rect)
     {
         parts = default;
         rect = parentRect;
@@ -245,7 +247,7 @@ public sealed partial class UiSystem
             return false;
         }
 
-        rect = parts.Rect?.PlaceIn(parentRect) ?? parentRect;
+        rect = parts.Rect?.PlaceIn(parentRect, compact) ?? parentRect;
         return true;
     }
 

@@ -25,7 +25,7 @@ public static class ChestPanelBuilder
         var panel = entity.AddComponent<ChestPanel>();
         panel.bestPrizeCount = ChestTuning.BestPrizeCount;
         panel.additionalKeyPrice = ChestTuning.AdditionalKeyPrice;
-        var headline = UiWidgets.Text(scene, UiNames.Headline, entity.Transform, C.Headline, Headline, L.HeadlineFontSize, L.TitleColor);
+        var headline = UiWidgets.Text(scene, UiNames.Headline, entity.Transform, C.Headline, Headline, L.HeadlineFontSize, L.TitleColor, L.CompactHeadlineFontSize);
         headline.Bold = true;
 
         (panel.spreadTarget, panel.coinText) = CoinBurstBuilder.Counter(scene, entity.Transform);
@@ -54,9 +54,10 @@ public static class ChestPanelBuilder
         var rows = (count + columns - 1) / columns;
         var column = index % columns;
         var row = index / columns;
-        var x = (column - ((columns - 1) / 2f)) * C.ChestPitchX;
-        var y = C.GridCentreY + ((((rows - 1) / 2f) - row) * C.ChestPitchY);
-        var box = UiBox.At(0.5f, 0.5f, x, y, C.ChestSize, C.ChestSize);
+        var across = column - ((columns - 1) / 2f);
+        var down = ((rows - 1) / 2f) - row;
+        var box = UiBox.At(0.5f, 0.5f, across * C.ChestPitchX, C.GridCentreY + (down * C.ChestPitchY), C.ChestSize, C.ChestSize)
+            .OrCompact(0.5f, 0.5f, across * C.CompactChestPitchX, C.CompactGridCentreY + (down * C.CompactChestPitchY), C.CompactChestSize, C.CompactChestSize);
         var button = UiWidgets.Button(scene, UiNames.Chest(index), panel.Transform, box, string.Empty, L.ButtonFontSize, C.ChestTileColor, L.TitleColor);
         button.Clicked += () => panel.ChooseChest(index);
 
@@ -93,7 +94,7 @@ public static class ChestPanelBuilder
         var prize = template.AddComponent<Prize>();
         prize.type = type;
         UiWidgets.Picture(scene, UiNames.PrizeIcon, template.Transform, C.PrizeIcon, new Sprite(sprite, C.PrizeIcon.Size));
-        prize.coinText = UiWidgets.Text(scene, UiNames.PrizeText, template.Transform, C.PrizeText, "0", C.PrizeFontSize, textColor);
+        prize.coinText = UiWidgets.Text(scene, UiNames.PrizeText, template.Transform, C.PrizeText, "0", C.PrizeFontSize, textColor, C.CompactPrizeFontSize);
         prize.coinText.Bold = true;
         return (template, prize);
     }
@@ -104,8 +105,10 @@ public static class ChestPanelBuilder
         panel.keysContainer.AddComponent<CanvasGroup>();
         for (var i = 0; i < ChestTuning.KeyCount; i++)
         {
-            var x = (i - ((ChestTuning.KeyCount - 1) / 2f)) * C.KeyPitch;
-            var key = UiWidgets.Group(scene, UiNames.Key(i), panel.keysContainer.Transform, UiBox.At(0.5f, 0.5f, x, 0, C.KeySize, C.KeySize));
+            var across = i - ((ChestTuning.KeyCount - 1) / 2f);
+            var box = UiBox.At(0.5f, 0.5f, across * C.KeyPitch, 0, C.KeySize, C.KeySize)
+                .OrCompact(0.5f, 0.5f, across * C.CompactKeyPitch, 0, C.CompactKeySize, C.CompactKeySize);
+            var key = UiWidgets.Group(scene, UiNames.Key(i), panel.keysContainer.Transform, box);
             key.AddComponent<Animator>();
             var picture = UiWidgets.Panel(scene, UiNames.KeyIcon, key.Transform).AddComponent<Image>();
             picture.Sprite = new Sprite("key", new Vector2(C.KeySize, C.KeySize));

@@ -67,7 +67,7 @@ public static class HomeExtrasBuilder
         upgrade.image = UiWidgets.Box(scene, UiNames.UpgradeIcon, card, R.UpgradeIcon, Color.White);
         upgrade.image.PreserveAspect = true;
         upgrade.text = Left(UiWidgets.Text(scene, UiNames.Title, card, R.UpgradeTitle, string.Empty, R.UpgradeTitleFontSize, L.TitleColor));
-        upgrade.effect = Left(UiWidgets.Text(scene, UiNames.UpgradeEffect, card, R.UpgradeEffect, string.Empty, R.UpgradeEffectFontSize, R.UpgradeEffectColor));
+        upgrade.effect = Left(UiWidgets.Text(scene, UiNames.UpgradeEffect, card, R.UpgradeEffect, string.Empty, R.UpgradeEffectFontSize, R.UpgradeEffectColor, R.CompactUpgradeEffectFontSize));
         upgrade.effect.Bold = true;
         CoinIcon(scene, UiNames.UpgradePriceIcon, card, R.UpgradePriceIcon);
         upgrade.priceText = Left(UiWidgets.Text(scene, UiNames.UpgradePrice, card, R.UpgradePrice, string.Empty, R.UpgradePriceFontSize, L.CoinColor));

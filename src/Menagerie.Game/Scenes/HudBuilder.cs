@@ -34,7 +34,11 @@ public static class HudBuilder
         // The tip lets presses through: the press that dismisses it is the one that moves the character.
         var tipBack = UiWidgets.Box(scene, UiNames.Tip, panel.Transform, H.Tip, H.TipBack);
         tipBack.RaycastTarget = false;
-        Text(scene, UiNames.TipText, tipBack.Transform, new UiBox(new(0.5f), default, H.Tip.Size), H.TipText, H.TipFontSize, H.Text, TextAlignment.Center);
+        var tipText = UiWidgets.Panel(scene, UiNames.TipText, tipBack.Transform).AddComponent<Label>();
+        tipText.Text = H.TipText;
+        tipText.FontSize = H.TipFontSize;
+        tipText.Color = H.Text;
+        tipText.Bold = true;
         hud.tip = tipBack.Entity;
         hud.tip.SetActive(false);
     }

@@ -15,17 +15,18 @@ public static class HudLayout
     /// <summary>How far the fill sits inside the bar's frame on each side.</summary>
     public const float ExperienceBarFrame = 6f;
 
-    public static readonly UiBox Area = UiBox.At(0f, 1f, 40, -112, 300, 80);
+    public static readonly UiBox Area = UiBox.At(0f, 1f, 40, -112, 290, 80);
     public static readonly UiBox NextAreaArrow = UiBox.At(0f, 1f, 330, -112, 50, 80);
-    public static readonly UiBox NextArea = UiBox.At(0f, 1f, 380, -112, 90, 80);
-    public static readonly UiBox Time = UiBox.At(0.5f, 1f, 0, -112, 260, 80);
+    public static readonly UiBox NextArea = UiBox.At(0f, 1f, 380, -112, 60, 80);
+    public static readonly UiBox Time = UiBox.At(0.5f, 1f, 0, -112, 200, 80);
     public static readonly UiBox CoinGroup = UiBox.At(1f, 1f, -40, -112, 360, 80);
     public static readonly UiBox CoinIcon = UiBox.At(1f, 0.5f, 0, 0, 72, 72);
     public static readonly UiBox CoinText = UiBox.At(1f, 0.5f, -88, 0, 272, 80);
     public static readonly UiBox KillGroup = UiBox.At(0f, 1f, 40, -196, 300, 70);
     public static readonly UiBox KillIcon = UiBox.At(0f, 0.5f, 0, 0, 60, 60);
     public static readonly UiBox KillText = UiBox.At(0f, 0.5f, 76, 0, 224, 70);
-    public static readonly UiBox Tip = UiBox.At(0.5f, 0f, 0, 520, 940, 150);
+    // A compact canvas has the character nearer the bottom: the tip goes lower to stay clear of it.
+    public static readonly UiBox Tip = UiBox.At(0.5f, 0f, 0, 520, 940, 150).OrCompact(0.5f, 0f, 0, 110, 940, 120);
 
     public const float LevelFontSize = 40f;
     public const float AreaFontSize = 56f;

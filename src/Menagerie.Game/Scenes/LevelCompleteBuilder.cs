@@ -27,7 +27,7 @@ public static class LevelCompleteBuilder
 
         panel.levelCollectable = UiWidgets.Group(scene, UiNames.RunCoins, entity.Transform, R.RunCoins);
         var runCoinIcon = HomeExtrasBuilder.CoinIcon(scene, UiNames.CoinIcon, panel.levelCollectable.Transform, R.RunCoinIcon);
-        panel.levelCoinText = UiWidgets.Text(scene, UiNames.RunCoinText, panel.levelCollectable.Transform, R.RunCoinText, "+0", R.RunCoinFontSize, L.CoinColor);
+        panel.levelCoinText = UiWidgets.Text(scene, UiNames.RunCoinText, panel.levelCollectable.Transform, R.RunCoinText, "+0", R.RunCoinFontSize, L.CoinColor, R.CompactRunCoinFontSize);
         panel.levelCoinText.Alignment = TextAlignment.Left;
         panel.levelCoinText.Bold = true;
 
@@ -35,7 +35,7 @@ public static class LevelCompleteBuilder
         var coin = CoinBurstBuilder.FlyingCoin(scene);
         panel.spreadCollectable = CoinBurstBuilder.Spreader(scene, runCoinIcon.Transform, R.RunCoinSpreader, coin, balanceIcon, CoinBursts.LevelComplete);
 
-        var next = UiWidgets.Button(scene, UiNames.ContinueButton, entity.Transform, L.CentreButton, "Continue", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
+        var next = UiWidgets.Button(scene, UiNames.ContinueButton, entity.Transform, L.CentreButton, "Continue", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor, L.CompactButtonFontSize);
         next.Clicked += panel.Earn;
         panel.replayButton = next.Entity;
 

@@ -46,7 +46,7 @@ public static class PanelBuilder
         home.title = UiWidgets.Text(scene, UiNames.Title, panel.Transform, L.HomeTitle, Title, L.TitleFontSize, L.TitleColor).Entity;
         home.title.GetComponent<Label>()!.Bold = true;
 
-        var play = UiWidgets.Button(scene, UiNames.PlayButton, panel.Transform, L.HomePlayButton, "Play", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
+        var play = UiWidgets.Button(scene, UiNames.PlayButton, panel.Transform, L.HomePlayButton, "Play", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor, L.CompactButtonFontSize);
         play.Clicked += home.Play;
         home.button = play.Entity;
 
@@ -80,7 +80,7 @@ public static class PanelBuilder
         UiWidgets.Backdrop(panel, L.GameOverBackdrop);
         var gameOver = panel.AddComponent<GameOverPanel>();
         gameOver.tryAgainText = Headline(scene, UiNames.TryAgain, panel.Transform, "Try Again").Entity;
-        var replay = UiWidgets.Button(scene, UiNames.ReplayButton, panel.Transform, L.CentreButton, "Replay", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor);
+        var replay = UiWidgets.Button(scene, UiNames.ReplayButton, panel.Transform, L.CentreButton, "Replay", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor, L.CompactButtonFontSize);
         replay.Clicked += gameOver.Replay;
         gameOver.replayButton = replay.Entity;
         Hide(panel, gameOver.tryAgainText, gameOver.replayButton);
@@ -92,16 +92,16 @@ public static class PanelBuilder
     public static RunSummary RunSummary(Scene scene, Entity panel)
     {
         var summary = panel.AddComponent<RunSummary>();
-        summary.figures = UiWidgets.Text(scene, UiNames.RunSummary, panel.Transform, L.SummaryFigures, string.Empty, L.SummaryFontSize, L.TitleColor);
+        summary.figures = UiWidgets.Text(scene, UiNames.RunSummary, panel.Transform, L.SummaryFigures, string.Empty, L.SummaryFontSize, L.TitleColor, L.CompactSummaryFontSize);
         summary.figures.Bold = true;
-        summary.best = UiWidgets.Text(scene, UiNames.BestTime, panel.Transform, L.SummaryBest, string.Empty, L.SummaryFontSize, L.CoinColor);
+        summary.best = UiWidgets.Text(scene, UiNames.BestTime, panel.Transform, L.SummaryBest, string.Empty, L.SummaryFontSize, L.CoinColor, L.CompactSummaryFontSize);
         return summary;
     }
 
     // Bold like the buttons under them, so a headline does not look thinner than its own button.
     internal static Label Headline(Scene scene, string name, Transform parent, string text)
     {
-        var label = UiWidgets.Text(scene, name, parent, L.Headline, text, L.HeadlineFontSize, L.TitleColor);
+        var label = UiWidgets.Text(scene, name, parent, L.Headline, text, L.HeadlineFontSize, L.TitleColor, L.CompactHeadlineFontSize);
         label.Bold = true;
         return label;
     }

@@ -18,9 +18,9 @@ public static class PauseMenuBuilder
         var overlay = UiWidgets.Panel(scene, UiNames.PauseOverlay, canvas);
         UiWidgets.Backdrop(overlay, L.Backdrop);
         Headline(scene, overlay.Transform, L.Headline, "Paused");
-        Button(scene, UiNames.ResumeButton, overlay.Transform, L.Row(L.FirstRow, L.RowStep, 0), "Resume", PanelLayout.ButtonColor, PanelLayout.ButtonTextColor).Clicked += menu.Resume;
-        Button(scene, UiNames.SettingsButton, overlay.Transform, L.Row(L.FirstRow, L.RowStep, 1), "Settings", L.SettingColor, L.SettingTextColor).Clicked += menu.OpenSettings;
-        var quit = Button(scene, UiNames.QuitButton, overlay.Transform, L.Row(L.FirstRow, L.RowStep, 2), PauseMenu.QuitToHome, L.SettingColor, L.SettingTextColor);
+        Button(scene, UiNames.ResumeButton, overlay.Transform, L.Row(L.FirstRow, L.RowStep, L.CompactRowStep, 0), "Resume", PanelLayout.ButtonColor, PanelLayout.ButtonTextColor).Clicked += menu.Resume;
+        Button(scene, UiNames.SettingsButton, overlay.Transform, L.Row(L.FirstRow, L.RowStep, L.CompactRowStep, 1), "Settings", L.SettingColor, L.SettingTextColor).Clicked += menu.OpenSettings;
+        var quit = Button(scene, UiNames.QuitButton, overlay.Transform, L.Row(L.FirstRow, L.RowStep, L.CompactRowStep, 2), PauseMenu.QuitToHome, L.SettingColor, L.SettingTextColor);
         quit.Clicked += menu.Quit;
         menu.quitCaption = CaptionOf(quit);
         menu.overlay = overlay;
@@ -60,18 +60,18 @@ public static class PauseMenuBuilder
         };
         for (var i = 0; i < rows.Length; i++)
         {
-            var button = Button(scene, rows[i].Name, panel.Transform, L.Row(L.FirstSettingsRow, L.SettingsRowStep, i), rows[i].Name, L.SettingColor, L.SettingTextColor, L.SettingFontSize);
+            var button = Button(scene, rows[i].Name, panel.Transform, L.Row(L.FirstSettingsRow, L.SettingsRowStep, L.CompactSettingsRowStep, i), rows[i].Name, L.SettingColor, L.SettingTextColor, L.SettingFontSize);
             button.Clicked += rows[i].Press;
             rows[i].Keep(CaptionOf(button));
         }
 
-        Button(scene, UiNames.BackButton, panel.Transform, L.Row(L.FirstSettingsRow, L.SettingsRowStep, rows.Length), "Back", PanelLayout.ButtonColor, PanelLayout.ButtonTextColor).Clicked += settings.Close;
+        Button(scene, UiNames.BackButton, panel.Transform, L.Row(L.FirstSettingsRow, L.SettingsRowStep, L.CompactSettingsRowStep, rows.Length), "Back", PanelLayout.ButtonColor, PanelLayout.ButtonTextColor).Clicked += settings.Close;
         return settings;
     }
 
     private static void Headline(Scene scene, Transform parent, UiBox box, string text)
     {
-        var label = UiWidgets.Text(scene, UiNames.Headline, parent, box, text, L.HeadlineFontSize, PanelLayout.TitleColor);
+        var label = UiWidgets.Text(scene, UiNames.Headline, parent, box, text, L.HeadlineFontSize, PanelLayout.TitleColor, L.CompactHeadlineFontSize);
         label.Bold = true;
     }
 

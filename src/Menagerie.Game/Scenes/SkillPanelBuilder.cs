@@ -17,7 +17,7 @@ public static class SkillPanelBuilder
     {
         var offers = panel.AddComponent<SkillUp>();
         UiWidgets.Backdrop(panel, PanelLayout.OfferBackdropColor);
-        var headline = UiWidgets.Text(scene, UiNames.OfferHeadline, panel.Transform, S.Headline, S.OfferHeadline, S.HeadlineFontSize, S.Text);
+        var headline = UiWidgets.Text(scene, UiNames.OfferHeadline, panel.Transform, S.Headline, S.OfferHeadline, S.HeadlineFontSize, S.Text, S.CompactHeadlineFontSize);
         headline.Bold = true;
         offers.headline = headline;
         offers.startHeadline = S.StartHeadline;
@@ -32,8 +32,8 @@ public static class SkillPanelBuilder
         var keys = panel.AddComponent<SkillCardKeys>();
         for (var i = 0; i < S.CardY.Length; i++)
         {
-            var box = new UiBox(new(0.5f), new(0f, S.CardY[i]), S.CardSize);
-            var highlight = UiWidgets.Box(scene, $"{UiNames.SkillCardHighlight} {i + 1}", panel.Transform, box with { Size = S.CardSize + new System.Numerics.Vector2(2f * S.HighlightMargin) }, S.Highlight);
+            var box = S.Card(i);
+            var highlight = UiWidgets.Box(scene, $"{UiNames.SkillCardHighlight} {i + 1}", panel.Transform, box.Grown(S.HighlightMargin), S.Highlight);
             highlight.RaycastTarget = false;
             highlight.Entity.SetActive(false);
 
@@ -105,7 +105,9 @@ public static class SkillPanelBuilder
         card.image.PreserveAspect = true;
         card.image.RaycastTarget = false;
         card.title = Text(scene, UiNames.SkillTitle, back.Transform, S.Title, S.TitleFontSize, S.Text, bold: true);
+        card.title.CompactFontSize = S.CompactTitleFontSize;
         card.description = Text(scene, UiNames.SkillDescription, back.Transform, S.Description, S.DescriptionFontSize, S.SoftText, bold: false);
+        card.description.CompactFontSize = S.CompactDescriptionFontSize;
         if (withLevel)
         {
             var caption = Text(scene, UiNames.SkillLevelCaption, back.Transform, S.LevelCaption, S.DescriptionFontSize, S.SoftText, bold: false);
@@ -122,7 +124,7 @@ public static class SkillPanelBuilder
     {
         var badge = UiWidgets.Box(scene, UiNames.SkillKey, card, S.KeyBadge, S.KeyBadgeColor);
         badge.RaycastTarget = false;
-        var label = UiWidgets.Text(scene, UiNames.Caption, badge.Transform, new UiBox(new(0.5f), default, S.KeyBadge.Size), key, S.KeyFontSize, S.Text);
+        var label = UiWidgets.Text(scene, UiNames.Caption, badge.Transform, S.KeyBadge.Centred(), key, S.KeyFontSize, S.Text);
         label.Bold = true;
     }
 

@@ -39,6 +39,7 @@ public static class UiWidgets
         rect.Pivot = box.Anchor;
         rect.AnchoredPosition = box.Position;
         rect.SizeDelta = box.Size;
+        rect.Compact = box.Compact;
         return rect;
     }
 
@@ -68,31 +69,33 @@ public static class UiWidgets
         return image;
     }
 
-    public static Label Text(Scene scene, string name, Transform parent, UiBox box, string text, float fontSize, Color color)
+    /// <summary>A text in <paramref name="box"/>; <paramref name="compactFontSize"/> is its size on a compact canvas, if smaller.</summary>
+    public static Label Text(Scene scene, string name, Transform parent, UiBox box, string text, float fontSize, Color color, float? compactFontSize = null)
     {
         var entity = scene.CreateEntity(name, parent);
         Place(entity, box);
-        return Write(entity, text, fontSize, color);
+        return Write(entity, text, fontSize, color, compactFontSize);
     }
 
     /// <summary>A coloured button with a centred caption on a child that fills it.</summary>
-    public static Button Button(Scene scene, string name, Transform parent, UiBox box, string caption, float fontSize, Color color, Color captionColor)
+    public static Button Button(Scene scene, string name, Transform parent, UiBox box, string caption, float fontSize, Color color, Color captionColor, float? compactFontSize = null)
     {
         var entity = scene.CreateEntity(name, parent);
         Place(entity, box);
         entity.AddComponent<Image>().Color = color;
         var button = entity.AddComponent<Button>();
         var captionEntity = Panel(scene, UiNames.Caption, entity.Transform);
-        var label = Write(captionEntity, caption, fontSize, captionColor);
+        var label = Write(captionEntity, caption, fontSize, captionColor, compactFontSize);
         label.Bold = true;
         return button;
     }
 
-    private static Label Write(Entity entity, string text, float fontSize, Color color)
+    private static Label Write(Entity entity, string text, float fontSize, Color color, float? compactFontSize)
     {
         var label = entity.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
+        label.CompactFontSize = compactFontSize;
         label.Color = color;
         return label;
     }

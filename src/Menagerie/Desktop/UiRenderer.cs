@@ -152,7 +152,7 @@ public sealed class UiRenderer
                     DrawImage(image, rect, alpha, button, node.Interactable);
                     break;
                 case Label label:
-                    DrawLabel(label, rect, alpha, level.Mapping.Scale);
+                    DrawLabel(label, rect, alpha, level.Mapping.Scale, node.IsCompact);
                     break;
             }
         }
@@ -250,10 +250,10 @@ public sealed class UiRenderer
         Raylib.DrawCircleSector(centre, radius, -90f, -90f + (360f * amount), Math.Max(4, (int)(48 * amount)), color);
     }
 
-    private void DrawLabel(Label label, Rectangle rect, float alpha, float scale)
+    private void DrawLabel(Label label, Rectangle rect, float alpha, float scale, bool compact)
     {
         var text = label.Text;
-        var size = label.FontSize * scale;
+        var size = label.FontSizeFor(compact) * scale;
         if (string.IsNullOrEmpty(text) || size < MinimumTextPixels)
         {
             return;

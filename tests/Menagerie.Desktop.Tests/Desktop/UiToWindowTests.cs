@@ -28,8 +28,8 @@ public class UiToWindowTests
     {
         // Portrait at half the reference: everything halves.
         { 540, 960, 540f - 20f - 100f, 20f, 100f, 50f },
-        // Landscape: the height is matched (scale 0.375) and the canvas gains width, so the corner stays in the corner.
-        { 1280, 720, 1280f - 15f - 75f, 15f, 75f, 37.5f },
+        // Landscape: the smaller side, the height, is matched (scale 0.75) and the canvas gains width, so the corner stays in the corner.
+        { 1440, 810, 1440f - 30f - 150f, 30f, 150f, 75f },
     };
 
     [Theory]

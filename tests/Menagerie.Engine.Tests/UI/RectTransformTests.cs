@@ -8,18 +8,22 @@ namespace Menagerie.Engine.Tests.UI;
 public class RectTransformTests
 {
     [Theory]
-    [InlineData(540, 960, 0.5f, 1080, 1920)]
-    [InlineData(1080, 1920, 1f, 1080, 1920)]
-    [InlineData(1920, 1080, 0.5625f, 3413.333f, 1920)]
-    [InlineData(1080, 3840, 1f, 1080, 3840)]
-    [InlineData(0, 0, 1f, 1080, 1920)]
-    public void The_layout_fits_the_whole_reference_in_any_window(float width, float height, float scale, float canvasWidth, float canvasHeight)
+    [InlineData(540, 960, 0.5f, 1080, 1920, false)]
+    [InlineData(1080, 1920, 1f, 1080, 1920, false)]
+    [InlineData(1920, 1080, 1f, 1920, 1080, true)]
+    [InlineData(1280, 1024, 0.9481f, 1350, 1080, true)]
+    [InlineData(1024, 1024, 0.9481f, 1080, 1080, true)]
+    [InlineData(768, 1024, 0.7111f, 1080, 1440, true)]
+    [InlineData(1080, 3840, 1f, 1080, 3840, false)]
+    [InlineData(0, 0, 1f, 1080, 1920, false)]
+    public void The_smaller_side_of_the_window_is_1080_reference_pixels(float width, float height, float scale, float canvasWidth, float canvasHeight, bool compact)
     {
         var layout = UiLayout.For(new Vector2(width, height));
 
         Assert.Equal(scale, layout.Scale, 4);
         Assert.Equal(canvasWidth, layout.CanvasSize.X, 2);
         Assert.Equal(canvasHeight, layout.CanvasSize.Y, 2);
+        Assert.Equal(compact, layout.IsCompact);
         var point = new Vector2(100, 250);
         Assert.Equal(point, layout.ToReference(layout.ToScreen(point)));
     }
@@ -64,17 +68,61 @@ public class RectTransformTests
         Assert.Equal(new UiRect(390, 760, 300, 200), inner.GetRect(portrait));
         Assert.Equal(new UiRect(490, 910, 100, 100), plain.GetRect(portrait));
 
-        var landscape = UiLayout.For(new Vector2(1920, 1080));
-        var width = 1920 / 0.5625f;
-        AssertRect(new UiRect(20, 20, width - 40, 1880), stretched.GetRect(landscape));
-        AssertRect(new UiRect(width - 210, 1830, 200, 80), topRight.GetRect(landscape));
-        AssertRect(new UiRect((width / 2) - 150, 760, 300, 400), centered.GetRect(landscape));
+        var landscape = UiLayout.For(new Vector2(1280, 1024));
+        AssertRect(new UiRect(20, 20, 1310, 1040), stretched.GetRect(landscape));
+        AssertRect(new UiRect(1140, 990, 200, 80), topRight.GetRect(landscape));
+        AssertRect(new UiRect(525, 340, 300, 400), centered.GetRect(landscape));
 
-        // In window pixels the fixed card keeps its shape and scales with the window height.
-        AssertRect(new UiRect(960 - 84.375f, 427.5f, 168.75f, 225), landscape.ToScreen(centered.GetRect(landscape)));
+        // In window pixels the fixed card keeps its shape, scaled by the window's smaller side.
+        var scale = 1024f / 1080f;
+        AssertRect(new UiRect(640 - (150 * scale), 512 - (200 * scale), 300 * scale, 400 * scale), landscape.ToScreen(centered.GetRect(landscape)));
 
         host.Input.ScreenSize = new Vector2(540, 960);
         Assert.Equal(new UiRect(435, 915, 100, 40), topRight.GetScreenRect());
+    }
+
+    [Fact]
+    public void A_compact_canvas_places_by_the_compact_placement_for_drawing_and_for_presses()
+    {
+        RectTransform card = null!, caption = null!;
+        Label text = null!;
+        var clicks = 0;
+        using var host = new SceneHost(scene =>
+        {
+            var canvas = scene.CreateEntity("Canvas").AddComponent<Canvas>();
+            card = scene.CreateEntity("Card", canvas.Transform).AddComponent<RectTransform>();
+            card.SizeDelta = new Vector2(600, 600);
+            card.AnchoredPosition = new Vector2(0, 500);
+            card.Compact = RectPlacement.Fixed(new Vector2(0.5f), new Vector2(0, 100), new Vector2(600, 300));
+            card.Entity.AddComponent<Image>();
+            card.Entity.AddComponent<Button>().Clicked += () => clicks++;
+
+            // A child without a compact placement of its own still follows its parent's.
+            caption = scene.CreateEntity("Caption", card.Transform).AddComponent<RectTransform>();
+            caption.Stretch();
+            text = caption.Entity.AddComponent<Label>();
+            text.FontSize = 80;
+            text.CompactFontSize = 60;
+        });
+
+        var tall = UiLayout.For(new Vector2(540, 960));
+        var compact = UiLayout.For(new Vector2(1280, 1024));
+        Assert.Equal(new UiRect(240, 1160, 600, 600), card.GetRect(tall));
+        AssertRect(new UiRect(375, 490, 600, 300), card.GetRect(compact));
+        AssertRect(card.GetRect(compact), caption.GetRect(compact));
+
+        host.Input.ScreenSize = new Vector2(1280, 1024);
+        var nodes = new List<UiNode>();
+        host.Scene.Ui.Collect(host.Scene.Find("Canvas")!.GetComponent<Canvas>()!, nodes);
+        var drawn = nodes.Single(node => node.Entity == caption.Entity);
+        Assert.True(drawn.IsCompact);
+        AssertRect(new UiRect(375, 490, 600, 300), drawn.Rect);
+        Assert.Equal(60, text.FontSizeFor(drawn.IsCompact));
+        Assert.Equal(80, text.FontSizeFor(false));
+
+        // The lower part of the compact card takes the press; where only the tall card would be, nothing does.
+        Assert.NotNull(host.Scene.Ui.HitTest(compact.ToScreen(new Vector2(675, 520))).Button);
+        Assert.Null(host.Scene.Ui.HitTest(compact.ToScreen(new Vector2(675, 1000))).Button);
     }
 
     [Fact]
