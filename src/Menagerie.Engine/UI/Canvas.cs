@@ -34,6 +34,13 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// For a world-space canvas: how far below the top of the screen, in screen reference pixels, its
+    /// top edge may be drawn at most, so a bar over an entity near the top edge stays clear of the HUD's
+    /// top band. 0 lets it go to the edge.
+    /// </summary>
+    public float KeepBelowScreenTop { get; set; }
+
     /// <summary>World units per reference pixel of a world-space canvas.</summary>
     public float WorldScale { get; set; } = 0.01f;
 

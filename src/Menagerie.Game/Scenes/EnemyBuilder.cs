@@ -125,7 +125,11 @@ public static class EnemyBuilder
     {
         var bar = scene.CreateEntity(UiNames.HealthBar, template.Transform);
         bar.Transform.LocalPosition = new Vector3(0f, BossKinds.BarHeightAboveFeet, 0f);
-        bar.AddComponent<Canvas>().IsWorldSpace = true;
+        var canvas = bar.AddComponent<Canvas>();
+        canvas.IsWorldSpace = true;
+
+        // A boss standing near the top of the view would otherwise lay its bar across the HUD's figures.
+        canvas.KeepBelowScreenTop = HudLayout.TopBandHeight;
         bar.AddComponent<RectTransform>().SizeDelta = new Vector2(BossKinds.BarWidth, BossKinds.BarHeight);
 
         var back = scene.CreateEntity(UiNames.BarBack, bar.Transform).AddComponent<Image>();

@@ -31,6 +31,10 @@ public static class HudBuilder
         Icon(scene, UiNames.KillIcon, kills.Transform, H.KillIcon, "sword");
         hud.killText = Text(scene, UiNames.KillText, kills.Transform, H.KillText, "0", H.FigureFontSize, H.Text, TextAlignment.Left);
 
+        var bonus = Text(scene, UiNames.BonusBadge, panel.Transform, H.BonusBadge, H.BonusText, H.FigureFontSize, H.NextAreaColor, TextAlignment.Left);
+        bonus.Entity.SetActive(false);
+        panel.AddComponent<BonusLevelBadge>().badge = bonus.Entity;
+
         // The tip lets presses through: the press that dismisses it is the one that moves the character.
         var tipBack = UiWidgets.Box(scene, UiNames.Tip, panel.Transform, H.Tip, H.TipBack);
         tipBack.RaycastTarget = false;

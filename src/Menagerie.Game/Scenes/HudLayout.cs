@@ -6,7 +6,8 @@ namespace Menagerie.Game.Scenes;
 /// <summary>
 /// The in-run HUD's layout in reference pixels (1080 × 1920, y up), font sizes and colours: the experience
 /// bar across the top, the area on the left under it, the time in the middle, the coins on the right, the
-/// kills under the area and the tip low on the screen, clear of the thumb's usual place.
+/// kills under the area (and beside them, in a bonus level, a badge that says so) and the tip low on the
+/// screen, clear of the thumb's usual place.
 /// </summary>
 public static class HudLayout
 {
@@ -25,7 +26,11 @@ public static class HudLayout
     public static readonly UiBox KillGroup = UiBox.At(0f, 1f, 40, -196, 300, 70);
     public static readonly UiBox KillIcon = UiBox.At(0f, 0.5f, 0, 0, 60, 60);
     public static readonly UiBox KillText = UiBox.At(0f, 0.5f, 76, 0, 224, 70);
+    public static readonly UiBox BonusBadge = UiBox.At(0f, 1f, 360, -196, 340, 70);
     // A compact canvas has the character nearer the bottom: the tip goes lower to stay clear of it.
+    /// <summary>How far the HUD's figures reach down from the top of the screen, with a little room under them.</summary>
+    public const float TopBandHeight = 250f;
+
     public static readonly UiBox Tip = UiBox.At(0.5f, 0f, 0, 520, 940, 150).OrCompact(0.5f, 0f, 0, 110, 940, 120);
 
     public const float LevelFontSize = 40f;
@@ -40,6 +45,8 @@ public static class HudLayout
     public static readonly Color Text = Color.White;
     public static readonly Color NextAreaColor = Color.FromHex("#FFD23F");
     public static readonly Color TipBack = Color.FromHex("#0B1A2BB3");
+
+    public const string BonusText = "Bonus level";
 
     public const string TipText = "Hold and drag (or use WASD) to move";
 }

@@ -70,6 +70,7 @@ public static class UiNames
     public const string Kills = "Kills";
     public const string KillIcon = "KillIcon";
     public const string KillText = "KillText";
+    public const string BonusBadge = "BonusBadge";
     public const string Tip = "Tip";
     public const string TipText = "TipText";
 

@@ -52,6 +52,7 @@ public sealed class UiRenderer
     internal void DrawWorldCanvases(Scene scene, in ScreenProjector projector, AnimatorPoses poses)
     {
         var canvases = scene.Ui.WorldCanvases;
+        var screen = UiLayout.For(new Vector2(projector.Width, projector.Height));
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -63,9 +64,24 @@ public sealed class UiRenderer
             var scale = canvas.WorldScale * canvas.Transform.LossyScale.X * projector.PixelsPerUnit(depth);
             if (scale > 0f)
             {
+                pixel.Y = KeptBelowTop(canvas, pixel.Y, scale, screen);
                 DrawCanvas(scene, canvas, new UiToWindow(pixel, scale), poses);
             }
         }
+    }
+
+    /// <summary>The window y (down) of a world-space canvas's origin, lowered so its top edge is no higher than its <see cref="Canvas.KeepBelowScreenTop"/>.</summary>
+    internal static float KeptBelowTop(Canvas canvas, float pixelY, float scale, in UiLayout screen)
+    {
+        if (canvas.KeepBelowScreenTop <= 0f)
+        {
+            return pixelY;
+        }
+
+        var rect = canvas.GetRect(screen);
+        var top = pixelY - ((rect.Y + rect.Height) * scale);
+        var limit = screen.ToScreen(canvas.KeepBelowScreenTop);
+        return top < limit ? pixelY + (limit - top) : pixelY;
     }
 
     /// <summary>Floating texts (damage numbers), outlined so they read over any ground.</summary>

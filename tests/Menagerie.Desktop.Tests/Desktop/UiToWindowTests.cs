@@ -61,4 +61,28 @@ public class UiToWindowTests
         Assert.Equal(0.45f, scaled.Scale, 5);
         Assert.Equal(90f, Vector2.Distance(scaled.Point(pivot), scaled.Point(pivot + new Vector2(200f, 0f))), 3);
     }
+
+    [Theory]
+    // A 170 × 18 bar (pivot at its centre), drawn 2 window pixels per canvas pixel in a 1280 × 1024 window,
+    // kept 250 reference pixels (237 window pixels) below the top: its top edge may be no higher than 237.
+    [InlineData(250f, 600f, 600f)]
+    [InlineData(250f, 240f, 255.04f)]
+    [InlineData(250f, -40f, 255.04f)]
+    [InlineData(0f, 10f, 10f)]
+    public void A_world_bar_near_the_top_of_the_view_is_drawn_under_the_screens_top_band(float keepBelow, float pixelY, float drawnY)
+    {
+        using var host = new SceneHost(scene =>
+        {
+            var bar = scene.CreateEntity("bar");
+            var canvas = bar.AddComponent<Canvas>();
+            canvas.IsWorldSpace = true;
+            canvas.KeepBelowScreenTop = keepBelow;
+            bar.AddComponent<RectTransform>().SizeDelta = new Vector2(170f, 18f);
+        });
+        var canvas = host.Scene.Find("bar")!.GetComponent<Canvas>()!;
+
+        var y = UiRenderer.KeptBelowTop(canvas, pixelY, 2f, UiLayout.For(new Vector2(1280, 1024)));
+
+        Assert.Equal(drawnY, y, 1);
+    }
 }
