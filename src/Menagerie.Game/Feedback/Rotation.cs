@@ -1,3 +1,4 @@
+using System.Numerics;
 using Menagerie.Engine.Core;
 
 namespace Menagerie.Game.Feedback;
@@ -13,27 +14,48 @@ public sealed class Rotation : Component
     /// <summary>Degrees per second.</summary>
     public int speed;
 
+    // The turn of the last frame, kept while the frame's angle stays the same (it does at a steady frame rate).
+    private float _turnDegrees = float.NaN;
+    private Quaternion _turn = Quaternion.Identity;
+
     protected override void OnLateFrame()
     {
         var degrees = speed * Time.DeltaTime;
-        var sign = reverse ? -1f : 1f;
+        if (degrees == 0f)
+        {
+            return;
+        }
 
-        // Each axis is read after the turns before it, so a later axis is the turned one.
+        if (degrees != _turnDegrees)
+        {
+            _turnDegrees = degrees;
+            _turn = TurnOf(reverse ? -degrees : degrees);
+        }
+
+        // A turn about the entity's own axis is the same turn applied on the local side, whatever its parents
+        // do: no world rotation to build and take apart, and the position stays where it is.
+        Transform.LocalRotation = Transform.LocalRotation * _turn;
+    }
+
+    // Each axis is taken after the turns before it, so a later axis is the turned one.
+    private Quaternion TurnOf(float degrees)
+    {
+        var turn = Quaternion.Identity;
         if (x)
         {
-            Spin(sign * Transform.Right, degrees);
+            turn *= MathUtil.AngleAxis(degrees, MathUtil.Right);
         }
 
         if (y)
         {
-            Spin(sign * Transform.Up, degrees);
+            turn *= MathUtil.AngleAxis(degrees, MathUtil.Up);
         }
 
         if (z)
         {
-            Spin(sign * Transform.Forward, degrees);
+            turn *= MathUtil.AngleAxis(degrees, MathUtil.Forward);
         }
-    }
 
-    private void Spin(System.Numerics.Vector3 axis, float degrees) => Transform.RotateAround(Transform.Position, axis, degrees);
+        return turn;
+    }
 }

@@ -78,6 +78,48 @@ public class FeedbackTests
     }
 
     [Fact]
+    public void Spins_turn_about_the_own_axes_in_order_under_a_turned_moving_parent()
+    {
+        Rotation rotation = null!;
+        Transform parent = null!;
+        using var host = new SceneHost(scene =>
+        {
+            parent = scene.CreateEntity("Tilted").Transform;
+            parent.Position = new Vector3(1f, 2f, 3f);
+            parent.Rotation = MathUtil.Euler(new Vector3(30f, 45f, 0f));
+            var entity = scene.CreateEntity("Spinner", parent);
+            entity.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            rotation = entity.AddComponent<Rotation>();
+            rotation.x = true;
+            rotation.y = true;
+            rotation.speed = 90;
+        });
+
+        var transform = rotation.Transform;
+        var start = transform.Rotation;
+        var place = transform.Position;
+        host.Step(1);
+
+        // Expected: a turn about the own right axis, then about the up axis of the turned entity.
+        var turns = (int)Math.Round(1.0 / SceneHost.FrameSeconds);
+        var expected = start;
+        for (var i = 0; i < turns; i++)
+        {
+            var step = 90f * SceneHost.FrameSeconds;
+            expected = MathUtil.AngleAxis(step, Vector3.Transform(MathUtil.Right, expected)) * expected;
+            expected = MathUtil.AngleAxis(step, Vector3.Transform(MathUtil.Up, expected)) * expected;
+        }
+
+        Assert.True(MathUtil.Angle(expected, transform.Rotation) < 0.5f, $"off by {MathUtil.Angle(expected, transform.Rotation)} degrees");
+        Assert.True(Vector3.Distance(place, transform.Position) < 1e-4f);
+
+        // The spin is the entity's own: a parent moved and turned later carries it along.
+        parent.Rotation = Quaternion.Identity;
+        host.Step(0.5);
+        Assert.True(Vector3.Distance(parent.Position + Vector3.UnitY, transform.Position) < 1e-4f);
+    }
+
+    [Fact]
     public void Random_colours_stay_in_their_bounds_and_each_entity_gets_its_own()
     {
         var shared = new Material(Color.White);
