@@ -135,7 +135,7 @@ public sealed class CrowdArena : IDisposable
     public void CollectProjectiles()
     {
         Projectiles.Clear();
-        foreach (var root in Scene.Roots)
+        foreach (var root in Scene.LiveRoots)
         {
             if (root.IsAlive && !root.IsDestroying && root.GetComponent<Projectile>() is not null)
             {

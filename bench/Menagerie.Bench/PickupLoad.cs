@@ -49,7 +49,7 @@ public sealed class PickupLoad : ICrowdLoad
             return;
         }
 
-        foreach (var root in arena.Scene.Roots)
+        foreach (var root in arena.Scene.LiveRoots)
         {
             if (root.IsAlive && !root.IsDestroying && root.GetComponent<PickUp>() is { collected: false } && !_own.Contains(root))
             {

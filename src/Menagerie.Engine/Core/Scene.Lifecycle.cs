@@ -23,13 +23,13 @@ public sealed partial class Scene
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(Entity Entity, double At)> _delayedDestroys = new();
     private readonly Stack<List<Entity>> _subtreeLists = new();
-    private bool _hasDeadEntities;
 
     // Tag and hook lists skip dead entries wherever they are read, so they are compacted only once the dead
     // make up a fair share of them: compacting them on every frame with a death walked the whole crowd's
     // lists (every enemy, every model part, every hooked component) dozens of times a second.
     private int _deadEntitiesSinceSweep;
     private int _deadComponentsSinceSweep;
+    private int _deadRoots;
     private const int SweepSlack = 256;
 
     /// <summary>Removes an entity and its children at the end of this frame. A second request does nothing.</summary>
@@ -276,6 +276,7 @@ public sealed partial class Scene
         }
 
         _roots.Clear();
+        _deadRoots = 0;
 
         IsLoaded = false;
         Physics.Clear();
@@ -342,10 +343,9 @@ public sealed partial class Scene
 
         _destroyQueue.Clear();
 
-        if (_hasDeadEntities)
+        if (_deadRoots * 4 >= _roots.Count + SweepSlack)
         {
-            _hasDeadEntities = false;
-            _roots.RemoveAll(static e => !e.IsAlive);
+            SweepRoots();
         }
 
         if (_deadEntitiesSinceSweep * 4 >= _roots.Count + SweepSlack)
@@ -506,14 +506,25 @@ public sealed partial class Scene
         subtree.Clear();
         _subtreeLists.Push(subtree);
 
-        // Dead roots are swept once at the end of the frame, tag entries once they are a fair share: with
+        // Dead roots and tag entries are swept once they are a fair share (or the roots are asked for): with
         // hundreds of short-lived entities, removing each from its lists one by one would walk them every time.
         if (entity.Transform.Parent is not null)
         {
             entity.Transform.DetachFromParent();
         }
+        else
+        {
+            _deadRoots++;
+        }
+    }
 
-        _hasDeadEntities = true;
+    private void SweepRoots()
+    {
+        if (_deadRoots > 0)
+        {
+            _deadRoots = 0;
+            _roots.RemoveAll(static e => !e.IsAlive);
+        }
     }
 
     private void RemoveComponentNow(Component component)

@@ -60,8 +60,18 @@ public sealed partial class Scene
     /// <summary>Background, light and lens; the renderer reads it.</summary>
     public SceneLook Look { get; } = new();
 
-    /// <summary>The live root entities, in creation order.</summary>
-    public IReadOnlyList<Entity> Roots => _roots;
+    /// <summary>The live root entities, in creation order (the dead left behind since the last sweep are swept first).</summary>
+    public IReadOnlyList<Entity> Roots
+    {
+        get
+        {
+            SweepRoots();
+            return _roots;
+        }
+    }
+
+    /// <summary>The live root entities in creation order, walked without sweeping out the dead: for a look every frame.</summary>
+    public LiveEntities LiveRoots => new(_roots);
 
     /// <summary>False after the scene has been unloaded.</summary>
     public bool IsLoaded { get; private set; } = true;
@@ -188,9 +198,9 @@ public sealed partial class Scene
     /// <summary>The first live entity with this name, searched root by root, depth first.</summary>
     public Entity? Find(string name)
     {
-        foreach (var root in _roots)
+        foreach (var root in LiveRoots)
         {
-            if (root.Name == name && root.IsAlive)
+            if (root.Name == name)
             {
                 return root;
             }
@@ -209,7 +219,7 @@ public sealed partial class Scene
     public T? FindComponent<T>()
         where T : class
     {
-        foreach (var root in _roots)
+        foreach (var root in LiveRoots)
         {
             var found = root.GetComponentInChildren<T>(includeInactive: true);
             if (found is not null)

@@ -83,6 +83,14 @@ public class InstantiateTests
             Assert.Same(living.FirstOrDefault(), host.Scene.FindWithTag("Spark"));
             Assert.Equal(deadFrames, deadTickers.Sum(static t => t.Frames));
 
+            // The dead roots wait for a sweep, but nothing that walks the roots sees them or their parts.
+            Assert.Equal(living, LiveSparks(host.Scene.LiveRoots));
+            Assert.Same(living.FirstOrDefault()?.Transform.GetChild(0).Entity, host.Scene.Find("glow"));
+            if (frame % 9 == 0)
+            {
+                Assert.Equal(living, host.Scene.Roots.Where(static e => e.Tag == "Spark"));
+            }
+
             // Those destroyed this frame still had this frame's hooks; from the next frame on they have none.
             deadTickers.AddRange(dyingTickers);
             dyingTickers.Clear();
@@ -90,5 +98,20 @@ public class InstantiateTests
         }
 
         Assert.All(living.SkipLast(40), static e => Assert.All(e.GetComponentsInChildren<Ticker>(), static t => Assert.True(t.Frames > 0)));
+    }
+
+    private static List<Entity> LiveSparks(LiveEntities roots)
+    {
+        var sparks = new List<Entity>();
+        foreach (var root in roots)
+        {
+            Assert.True(root.IsAlive);
+            if (root.Tag == "Spark")
+            {
+                sparks.Add(root);
+            }
+        }
+
+        return sparks;
     }
 }
