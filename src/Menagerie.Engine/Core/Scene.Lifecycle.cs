@@ -21,7 +21,9 @@ public sealed partial class Scene
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Entity> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(Entity Entity, double At)> _delayedDestroys = new();
+    private readonly PriorityQueue<Entity, (double At, long Order)> _delayedDestroys = new();
+    private readonly List<(Entity Entity, long Order)> _dueDestroys = new();
+    private long _delayedDestroyOrder;
     private readonly Stack<List<Entity>> _subtreeLists = new();
 
     // Tag and hook lists skip dead entries wherever they are read, so they are compacted only once the dead
@@ -59,7 +61,7 @@ public sealed partial class Scene
         }
 
         entity.HasDelayedDestroy = true;
-        _delayedDestroys.Add((entity, World.Time.Time + seconds));
+        _delayedDestroys.Enqueue(entity, (World.Time.Time + seconds, ++_delayedDestroyOrder));
     }
 
     /// <summary>Removes one component at the end of this frame.</summary>
@@ -302,29 +304,28 @@ public sealed partial class Scene
     /// <summary>End of frame: due delayed destroys, then removal of everything destroyed this frame.</summary>
     internal void ProcessDestroys()
     {
-        // One compacting pass from the back, the waiting ones packed at the end: thousands of damage numbers
-        // waiting out their second must not shift the list once per removal.
+        // Only the due ones are looked at: thousands of damage numbers waiting out their second cost nothing
+        // until their time comes. Those due together go in the reverse of the order they were asked for.
         var now = World.Time.Time;
-        var firstKept = _delayedDestroys.Count;
-        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        while (_delayedDestroys.TryPeek(out var waiting, out var due) && now + 1e-6 >= due.At)
         {
-            var pending = _delayedDestroys[i];
-            if (!pending.Entity.IsAlive)
+            _delayedDestroys.Dequeue();
+            if (waiting.IsAlive)
             {
-                continue;
-            }
-
-            if (now + 1e-6 >= pending.At)
-            {
-                Destroy(pending.Entity);
-            }
-            else
-            {
-                _delayedDestroys[--firstKept] = pending;
+                _dueDestroys.Add((waiting, due.Order));
             }
         }
 
-        _delayedDestroys.RemoveRange(0, firstKept);
+        if (_dueDestroys.Count > 0)
+        {
+            _dueDestroys.Sort(static (a, b) => b.Order.CompareTo(a.Order));
+            foreach (var (entity, _) in _dueDestroys)
+            {
+                Destroy(entity);
+            }
+
+            _dueDestroys.Clear();
+        }
 
         for (var i = 0; i < _componentDestroyQueue.Count; i++)
         {
