@@ -68,15 +68,28 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         _found.Clear();
-        foreach (var (key, cell) in _grid.Cells)
+        foreach (var (key, gridCell) in _grid.Cells)
         {
+            // Most cells of a crowd hold only layers that never meet (enemies over gems): no need to look inside.
+            if (!LayersMeet(gridCell.Layers))
+            {
+                continue;
+            }
+
             var x = (int)(key >> 32);
             var z = (int)(uint)key;
+            var cell = gridCell.Colliders;
             var count = cell.Count;
             var present = 0u;
             for (var i = 0; i < count; i++)
             {
                 present |= 1u << cell[i].LayerNow;
+            }
+
+            gridCell.Layers = present;
+            if (!LayersMeet(present))
+            {
+                continue;
             }
 
             for (var i = 0; i < count; i++)
@@ -123,6 +136,20 @@ public sealed partial class PhysicsWorld
                 Consider(big, other);
             }
         }
+    }
+
+    /// <summary>Whether any two of these layers (a layer with itself included) can touch.</summary>
+    private bool LayersMeet(uint layers)
+    {
+        for (var rest = layers; rest != 0; rest &= rest - 1)
+        {
+            if ((_layerMasks[System.Numerics.BitOperations.TrailingZeroCount(rest)] & layers) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Consider(Collider a, Collider b)

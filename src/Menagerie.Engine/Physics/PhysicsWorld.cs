@@ -203,7 +203,15 @@ public sealed partial class PhysicsWorld
             throw new InvalidOperationException($"{entity.Name} is on physics layer {layer}; layers run from 0 to {LayerCount - 1}.");
         }
 
-        collider.LayerNow = layer;
+        if (collider.LayerNow != layer)
+        {
+            collider.LayerNow = layer;
+            if (collider.IsRegistered && !force)
+            {
+                _grid.AddLayer(collider);
+            }
+        }
+
         collider.TriggerNow = collider.IsTrigger;
 
         // The body is looked for again only when a body comes or goes in its branch or the branch changes parent, not on every move.

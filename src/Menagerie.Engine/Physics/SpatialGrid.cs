@@ -13,8 +13,8 @@ internal sealed class SpatialGrid
     // Far enough for any arena, near enough that cell keys never overflow.
     private const float MaxCoordinate = 1e6f;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
-    private readonly Stack<List<Collider>> _pool = new();
+    private readonly Dictionary<long, GridCell> _cells = new();
+    private readonly Stack<GridCell> _pool = new();
     private readonly List<Collider> _oversized = new();
 
     public SpatialGrid(float cellSize)
@@ -26,11 +26,21 @@ internal sealed class SpatialGrid
 
     public List<Collider> Oversized => _oversized;
 
-    public Dictionary<long, List<Collider>> Cells => _cells;
+    public Dictionary<long, GridCell> Cells => _cells;
 
     public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
-    public bool TryGetCell(int x, int z, out List<Collider> cell) => _cells.TryGetValue(Key(x, z), out cell!);
+    public bool TryGetCell(int x, int z, out List<Collider> colliders)
+    {
+        if (_cells.TryGetValue(Key(x, z), out var cell))
+        {
+            colliders = cell.Colliders;
+            return true;
+        }
+
+        colliders = null!;
+        return false;
+    }
 
     public int CellOf(float coordinate) =>
         (int)MathF.Floor(Math.Clamp(coordinate, -MaxCoordinate, MaxCoordinate) / CellSize);
@@ -60,6 +70,7 @@ internal sealed class SpatialGrid
 
         collider.Oversized = false;
         collider.Cells = range;
+        var layer = 1u << collider.LayerNow;
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
@@ -67,11 +78,34 @@ internal sealed class SpatialGrid
                 var key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var cell))
                 {
-                    cell = _pool.Count > 0 ? _pool.Pop() : new List<Collider>(16);
+                    cell = _pool.Count > 0 ? _pool.Pop() : new GridCell();
                     _cells.Add(key, cell);
                 }
 
-                cell.Add(collider);
+                cell.Colliders.Add(collider);
+                cell.Layers |= layer;
+            }
+        }
+    }
+
+    /// <summary>Adds a collider's new layer to the cells it sits in (a layer change leaves its cells alone).</summary>
+    public void AddLayer(Collider collider)
+    {
+        if (collider.Oversized)
+        {
+            return;
+        }
+
+        var range = collider.Cells;
+        var layer = 1u << collider.LayerNow;
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                if (_cells.TryGetValue(Key(x, z), out var cell))
+                {
+                    cell.Layers |= layer;
+                }
             }
         }
     }
@@ -93,9 +127,10 @@ internal sealed class SpatialGrid
                 var key = Key(x, z);
                 if (_cells.TryGetValue(key, out var cell))
                 {
-                    cell.Remove(collider);
-                    if (cell.Count == 0)
+                    cell.Colliders.Remove(collider);
+                    if (cell.Colliders.Count == 0)
                     {
+                        cell.Layers = 0;
                         _cells.Remove(key);
                         _pool.Push(cell);
                     }
@@ -121,7 +156,8 @@ internal sealed class SpatialGrid
     {
         foreach (var cell in _cells.Values)
         {
-            cell.Clear();
+            cell.Colliders.Clear();
+            cell.Layers = 0;
             _pool.Push(cell);
         }
 

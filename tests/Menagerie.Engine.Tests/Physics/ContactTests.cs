@@ -210,5 +210,17 @@ public class ContactTests
         host.Step(0.1);
         Assert.Equal(new[] { "enemyA:end:player", "player:end:enemyA", "enemyB:end:player", "player:end:enemyB" }, lines);
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Scene.Physics.SetLayerCollision(32, 0, true));
+
+        // Moving to a layer that meets, without moving at all, starts the contact; moving back ends it.
+        lines.Clear();
+        var enemyB = host.Scene.Find("enemyB")!;
+        enemyB.Layer = 0;
+        host.Step(0.1);
+        Assert.Equal(new[] { "enemyA:begin:enemyB", "enemyB:begin:enemyA", "enemyB:begin:player", "player:begin:enemyB" }, lines);
+
+        lines.Clear();
+        enemyB.Layer = Enemy;
+        host.Step(0.1);
+        Assert.Equal(new[] { "enemyA:end:enemyB", "enemyB:end:enemyA", "enemyB:end:player", "player:end:enemyB" }, lines);
     }
 }
