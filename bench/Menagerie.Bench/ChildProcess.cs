@@ -5,9 +5,6 @@ namespace Menagerie.Bench;
 /// <summary>Runs a program beside the benchmark (the game, or the benchmark itself in a probe mode) and collects its output.</summary>
 public static class ChildProcess
 {
-    /// <summary>The game's own launcher next to the benchmark, as a player starts it.</summary>
-    public static ProcessStartInfo Game(params string[] arguments) => Start("Menagerie", arguments);
-
     /// <summary>This benchmark in another process, for figures that need a fresh runtime.</summary>
     public static ProcessStartInfo Bench(params string[] arguments) => Start("Menagerie.Bench", arguments);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Menagerie.Desktop;
@@ -5,9 +6,12 @@ using Menagerie.Desktop;
 namespace Menagerie.Bench;
 
 /// <summary>
-/// <c>load</c>: from the start of a fresh process to the first drawn frame of the home screen in the
-/// window, and to the first tick headless (the median of a few launches each), and how fast the first
-/// simulated second runs.
+/// <c>load</c>: from just before a fresh process of the game starts to the end of its first tick headless,
+/// and to its first drawn frame of the home screen in the window (the median of a few launches each), as
+/// the game's own start-up probe reports them (<see cref="StartupProbe"/>); also how fast its first
+/// simulated second runs and how long a one-frame headless session takes from start to exit.
+/// <c>load-headless</c> and <c>load-window</c> time the release folder, the <c>-build</c> lines the build
+/// beside the benchmark.
 /// </summary>
 public sealed partial class LoadBenchmark : IScenario
 {
@@ -17,81 +21,111 @@ public sealed partial class LoadBenchmark : IScenario
 
     public IEnumerable<BenchResult> Run(BenchOptions options)
     {
-        var launches = options.Pick(5, 3);
-        var headless = new List<double>();
-        var firstSecond = new List<double>();
+        var release = GameBuild.Release(out var noRelease);
+        foreach (var result in release is null ? Skipped(noRelease) : Measure(release, "", options))
+        {
+            yield return result;
+        }
+
+        foreach (var result in Measure(GameBuild.Beside, "-build", options))
+        {
+            yield return result;
+        }
+    }
+
+    private static IEnumerable<BenchResult> Skipped(string reason)
+    {
+        yield return new BenchResult("load-headless", 1) { Extra = $"skipped=\"{reason}\"" };
+        yield return new BenchResult("load-window", 1) { Extra = $"skipped=\"{reason}\"" };
+    }
+
+    private static IEnumerable<BenchResult> Measure(GameBuild build, string suffix, BenchOptions options)
+    {
+        var launches = options.Pick(7, 5);
+        var firstTick = new List<double>();
+        var firstSecondSpeed = new List<double>();
+        var oneFrame = new List<double>();
         for (var i = 0; i < launches; i++)
         {
-            if (Launch("headless", "first_tick", out var wall) is { } ms)
+            var moments = Launch(build, out _, "--headless", "--seconds", "1", "--seed", "5");
+            if (moments.TryGetValue("first_tick", out var tick))
             {
-                headless.Add(ms);
-                if (wall.TryGetValue("first_second_wall_ms", out var secondMs))
+                firstTick.Add(tick);
+                if (moments.TryGetValue("first_second", out var second) && second > tick)
                 {
-                    firstSecond.Add(1000.0 / secondMs);
+                    // Ticks 2 to 60: the rest of the first simulated second.
+                    firstSecondSpeed.Add(59.0 / 60.0 / ((second - tick) / 1000.0));
                 }
             }
-        }
 
-        var whole = new List<double>();
-        for (var i = 0; i < launches; i++)
-        {
-            if (WholeGameSession() is { } ms)
+            Launch(build, out var processMs, "--headless", "--seconds", "0.0167", "--seed", "5");
+            if (!double.IsNaN(processMs))
             {
-                whole.Add(ms);
+                oneFrame.Add(processMs);
             }
         }
 
-        yield return new BenchResult("load-headless", 1)
+        var firstTickMs = Percentile.Of(firstTick, 0.5);
+        yield return new BenchResult($"load-headless{suffix}", 1)
         {
-            TickMsMean = Percentile.Of(headless, 0.5),
-            Speed = Percentile.Of(firstSecond, 0.5),
-            Extra = $"first_tick_ms={BenchResult.Format(Percentile.Of(headless, 0.5), "0.0")} launches={headless.Count} " +
-                $"game_one_frame_process_ms={BenchResult.Format(Percentile.Of(whole, 0.5), "0.0")}",
+            TickMsMean = firstTickMs,
+            Speed = Percentile.Of(firstSecondSpeed, 0.5),
+            Extra = $"first_tick_ms={BenchResult.Format(firstTickMs, "0.0")} build={build.Name} launches={firstTick.Count} " +
+                $"one_frame_process_ms={BenchResult.Format(Percentile.Of(oneFrame, 0.5), "0.0")}",
         };
 
         if (!DisplayProbe.CanOpenDisplay(null, out var reason))
         {
-            yield return new BenchResult("load-window", 1) { Extra = $"skipped=\"{reason}\"" };
+            yield return new BenchResult($"load-window{suffix}", 1) { Extra = $"skipped=\"{reason}\"" };
             yield break;
         }
 
-        var window = new List<double>();
+        var homeShown = new List<double>();
         for (var i = 0; i < launches; i++)
         {
-            if (Launch("window", "home_drawn", out _) is { } ms)
+            if (Launch(build, out _).TryGetValue("home_drawn", out var ms))
             {
-                window.Add(ms);
+                homeShown.Add(ms);
             }
         }
 
-        yield return new BenchResult("load-window", 1)
+        var homeMs = Percentile.Of(homeShown, 0.5);
+        yield return new BenchResult($"load-window{suffix}", 1)
         {
-            TickMsMean = Percentile.Of(window, 0.5),
-            Extra = $"home_screen_ms={BenchResult.Format(Percentile.Of(window, 0.5), "0.0")} launches={window.Count}",
+            TickMsMean = homeMs,
+            Extra = $"home_screen_ms={BenchResult.Format(homeMs, "0.0")} build={build.Name} launches={homeShown.Count}",
         };
     }
 
-    /// <summary>Milliseconds from just before the process starts to the probe's moment; null when it failed.</summary>
-    private static double? Launch(string what, string moment, out Dictionary<string, double> values)
+    /// <summary>
+    /// Starts the game with its start-up probe on; returns the milliseconds from just before the start to
+    /// each moment it reported (none when it failed) and, in <paramref name="processMs"/>, to its exit.
+    /// </summary>
+    private static Dictionary<string, double> Launch(GameBuild build, out double processMs, params string[] arguments)
     {
-        values = new Dictionary<string, double>();
+        var moments = new Dictionary<string, double>();
+        processMs = double.NaN;
         var dataDir = Directory.CreateTempSubdirectory("menagerie-bench-load-").FullName;
         try
         {
-            var start = ChildProcess.Bench(LoadProbe.Mode, what, dataDir);
+            var start = build.Start([.. arguments, "--data-dir", dataDir]);
+            start.Environment[StartupProbe.EnvironmentVariable] = "1";
             var before = DateTime.UtcNow.Ticks;
+            var clock = Stopwatch.StartNew();
             var output = ChildProcess.Run(start, TimeSpan.FromMinutes(1), out _);
             if (output is null)
             {
-                return null;
+                return moments;
             }
 
+            processMs = clock.Elapsed.TotalMilliseconds;
             foreach (Match match in ProbeLine().Matches(output))
             {
-                values[match.Groups["key"].Value] = double.Parse(match.Groups["value"].Value, CultureInfo.InvariantCulture);
+                var at = long.Parse(match.Groups["ticks"].Value, CultureInfo.InvariantCulture);
+                moments[match.Groups["moment"].Value] = TimeSpan.FromTicks(at - before).TotalMilliseconds;
             }
 
-            return values.TryGetValue(moment, out var at) ? TimeSpan.FromTicks((long)at - before).TotalMilliseconds : null;
+            return moments;
         }
         finally
         {
@@ -99,22 +133,6 @@ public sealed partial class LoadBenchmark : IScenario
         }
     }
 
-    /// <summary>The game's own program for one headless frame, start to exit: an upper bound of its first tick.</summary>
-    private static double? WholeGameSession()
-    {
-        var dataDir = Directory.CreateTempSubdirectory("menagerie-bench-load-").FullName;
-        try
-        {
-            var start = ChildProcess.Game("--headless", "--seconds", "0.0167", "--seed", "5", "--data-dir", dataDir);
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            return ChildProcess.Run(start, TimeSpan.FromMinutes(1), out _) is null ? null : clock.Elapsed.TotalMilliseconds;
-        }
-        finally
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-    }
-
-    [GeneratedRegex(@"probe: (?<key>\w+)=(?<value>[0-9.]+)")]
+    [GeneratedRegex(@"startup: (?<moment>\w+)=(?<ticks>\d+)")]
     private static partial Regex ProbeLine();
 }

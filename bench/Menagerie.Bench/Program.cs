@@ -24,11 +24,6 @@ var quick = args.Contains("--quick");
 var names = args.Where(arg => arg != "--quick").ToArray();
 var options = new BenchOptions(quick);
 
-if (names.Length == 3 && names[0] == LoadProbe.Mode)
-{
-    return LoadProbe.Run(names[1], names[2]);
-}
-
 if (names.Length == 4 && names[0] == CrowdRenderBenchmark.ProbeMode)
 {
     return CrowdRenderBenchmark.Probe(args[1..]);

@@ -35,9 +35,10 @@ if (launch is null)
     return 1;
 }
 
+var probe = StartupProbe.FromEnvironment(Console.Out);
 var exit = options.Headless
-    ? HeadlessRunner.Run(options, launch.World, Console.Out, () => quit.Requested)
-    : WindowLauncher.Run(options, launch.World, () => quit.Requested);
+    ? HeadlessRunner.Run(options, launch.World, Console.Out, () => quit.Requested, probe is null ? null : probe.AfterTick)
+    : WindowLauncher.Run(options, launch.World, () => quit.Requested, probe);
 if (quit.SignalName is { } signal)
 {
     launch.World.Log.Info($"quitting on {signal}, as asked");

@@ -22,11 +22,14 @@ public static class HeadlessRunner
     /// <summary>Simulated seconds a <c>--runs N</c> session allows each run beyond its play: the home screen, the end panels, the reload.</summary>
     public const double MaxSecondsBetweenRuns = 120;
 
-    /// <summary>Plays the session; <paramref name="quitRequested"/> is asked between frames (a signal, a test).</summary>
-    public static int Run(CommandLineOptions options, World world, TextWriter output, Func<bool>? quitRequested = null) =>
-        Run(options, world, output, quitRequested, MaxSecondsPerRun);
+    /// <summary>
+    /// Plays the session; <paramref name="quitRequested"/> is asked between frames (a signal, a test),
+    /// <paramref name="afterTick"/> runs after each tick (the start-up probe).
+    /// </summary>
+    public static int Run(CommandLineOptions options, World world, TextWriter output, Func<bool>? quitRequested = null, Action? afterTick = null) =>
+        Run(options, world, output, quitRequested, MaxSecondsPerRun, afterTick);
 
-    internal static int Run(CommandLineOptions options, World world, TextWriter output, Func<bool>? quitRequested, double maxSecondsPerRun)
+    internal static int Run(CommandLineOptions options, World world, TextWriter output, Func<bool>? quitRequested, double maxSecondsPerRun, Action? afterTick = null)
     {
         var clock = Stopwatch.StartNew();
         var pilot = options.Bot ? new Pilot(world) : null;
@@ -50,6 +53,7 @@ public static class HeadlessRunner
             pilot?.BeforeFrame();
             world.Tick(GameTime.HeadlessFrameSeconds);
             simulated += GameTime.HeadlessFrameSeconds;
+            afterTick?.Invoke();
 
             if (tracker.Observe(world) is { } result)
             {

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Menagerie.Bench;
+
+/// <summary>
+/// A game program the start-up and whole-run scenarios time in fresh processes: the release folder that
+/// players download (<c>scripts/release</c>: compiled ahead of time, self-contained), or the build beside
+/// the benchmark (what <c>dotnet run -c Release --project src/Menagerie</c> runs).
+/// </summary>
+public sealed record GameBuild(string Name, string Program)
+{
+    /// <summary>The folder <c>scripts/release</c> writes, under the repository's root.</summary>
+    public const string ReleaseFolder = "artifacts/menagerie-linux-x64";
+
+    /// <summary>The build beside the benchmark, compiled with it.</summary>
+    public static GameBuild Beside { get; } = new("build", Path.Combine(AppContext.BaseDirectory, "Menagerie"));
+
+    /// <summary>
+    /// The release folder's program, or null with the reason when there is none or it is older than the
+    /// build beside the benchmark (the sources changed since <c>scripts/release</c> ran: timing it would
+    /// time old code).
+    /// </summary>
+    public static GameBuild? Release(out string problem)
+    {
+        var root = RepositoryRoot();
+        var program = root is null ? null : Path.Combine(root, ReleaseFolder, "Menagerie");
+        if (program is null || !File.Exists(program))
+        {
+            problem = "no release folder: run scripts/release first";
+            return null;
+        }
+
+        var built = NewestWrite(AppContext.BaseDirectory);
+        var released = NewestWrite(Path.GetDirectoryName(program)!);
+        if (released < built)
+        {
+            problem = "the release folder is older than the build: run scripts/release again";
+            return null;
+        }
+
+        problem = "";
+        return new GameBuild("release", program);
+    }
+
+    /// <summary>Starts the program with these arguments, standard output and error read by the caller.</summary>
+    public ProcessStartInfo Start(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(Program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return start;
+    }
+
+    // The game's own assemblies: the release folder rewrites them when it compiles them ahead of time.
+    private static DateTime NewestWrite(string folder) =>
+        new[] { "Menagerie.dll", "Menagerie.Game.dll", "Menagerie.Engine.dll" }
+            .Select(name => Path.Combine(folder, name))
+            .Where(File.Exists)
+            .Select(File.GetLastWriteTimeUtc)
+            .DefaultIfEmpty(DateTime.MinValue)
+            .Max();
+
+    private static string? RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Menagerie.sln")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        return null;
+    }
+}
