@@ -15,9 +15,9 @@ public static class ChestLayout
     public const float ChestPitchX = 330f;
     public const float ChestPitchY = 340f;
     public const float GridCentreY = 180f;
-    public const float CompactChestSize = 230f;
+    public const float CompactChestSize = 220f;
     public const float CompactChestPitchX = 290f;
-    public const float CompactChestPitchY = 250f;
+    public const float CompactChestPitchY = 255f;
     public const float CompactGridCentreY = 10f;
     public static readonly UiBox ChestPicture = UiBox.At(0.5f, 0.5f, 0, 0, 220, 220).OrCompact(0.5f, 0.5f, 0, 0, 180, 180);
     public static readonly UiBox PrizeIcon = UiBox.At(0.5f, 0.5f, 0, 34, 150, 150).OrCompact(0.5f, 0.5f, 0, 26, 116, 116);
