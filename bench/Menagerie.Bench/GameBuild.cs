@@ -16,25 +16,25 @@ public sealed record GameBuild(string Name, string Program)
     public static GameBuild Beside { get; } = new("build", Path.Combine(AppContext.BaseDirectory, "Menagerie"));
 
     /// <summary>
-    /// The release folder's program, or null with the reason when there is none or it is older than the
-    /// build beside the benchmark (the sources changed since <c>scripts/release</c> ran: timing it would
-    /// time old code).
+    /// The release folder's program, or null with the reason when there is none or the game's sources
+    /// changed after <c>scripts/release</c> last finished (its archive is the last thing it writes): timing
+    /// it would time old code.
     /// </summary>
     public static GameBuild? Release(out string problem)
     {
         var root = RepositoryRoot();
         var program = root is null ? null : Path.Combine(root, ReleaseFolder, "Menagerie");
-        if (program is null || !File.Exists(program))
+        if (root is null || program is null || !File.Exists(program))
         {
             problem = "no release folder: run scripts/release first";
             return null;
         }
 
-        var built = NewestWrite(AppContext.BaseDirectory);
-        var released = NewestWrite(Path.GetDirectoryName(program)!);
-        if (released < built)
+        var archive = Path.Combine(root, ReleaseFolder + ".tar.gz");
+        var released = File.Exists(archive) ? File.GetLastWriteTimeUtc(archive) : DateTime.MinValue;
+        if (NewestSource(root) > released)
         {
-            problem = "the release folder is older than the build: run scripts/release again";
+            problem = "the game changed since the release folder was built: run scripts/release again";
             return null;
         }
 
@@ -59,10 +59,11 @@ public sealed record GameBuild(string Name, string Program)
         return start;
     }
 
-    // The game's own assemblies: the release folder rewrites them when it compiles them ahead of time.
-    private static DateTime NewestWrite(string folder) =>
-        new[] { "Menagerie.dll", "Menagerie.Game.dll", "Menagerie.Engine.dll" }
-            .Select(name => Path.Combine(folder, name))
+    private static DateTime NewestSource(string root) =>
+        Directory.EnumerateFiles(Path.Combine(root, "src"), "*", SearchOption.AllDirectories)
+            .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+                && !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .Append(Path.Combine(root, "Directory.Build.props"))
             .Where(File.Exists)
             .Select(File.GetLastWriteTimeUtc)
             .DefaultIfEmpty(DateTime.MinValue)

@@ -98,8 +98,8 @@ public sealed class DataFolder
 
     /// <summary>
     /// Whether files can really be written in <paramref name="folder"/>: writes a few bytes to a file of
-    /// its own, flushes them to the disk and removes it. Returns null when that works, else why not (a
-    /// read-only disk, no permission, a full disk).
+    /// its own, hands them to the system and removes it. Returns null when that works, else why not (a
+    /// read-only disk, no permission, a full disk: each refuses the open or the write itself).
     /// </summary>
     public static string? WriteProblem(string folder)
     {
@@ -109,7 +109,10 @@ public sealed class DataFolder
             using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write("menagerie\n"u8);
-                stream.Flush(flushToDisk: true);
+
+                // Not to the disk: waiting for the disk's journal held up every start by 5 to 90 ms, and
+                // the saves still flush to the disk themselves.
+                stream.Flush();
             }
 
             File.Delete(probe);
