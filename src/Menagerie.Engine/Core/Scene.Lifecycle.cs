@@ -226,27 +226,89 @@ public sealed partial class Scene
         }
         catch (Exception exception) when (!World.RethrowHookFaults)
         {
-            // Once with its stack; a hook that fails every frame is then only counted.
-            var what = HookFaultNames[(int)hook];
-            if (HookFaults.IsFirst(component, what))
-            {
-                World.Log.Error($"{what} {component} failed: {exception}");
-            }
+            ReportHookFault(component, hook, exception);
+        }
+    }
+
+    private void ReportHookFault(Component component, Hook hook, Exception exception)
+    {
+        // Once with its stack; a hook that fails every frame is then only counted.
+        var what = HookFaultNames[(int)hook];
+        if (HookFaults.IsFirst(component, what))
+        {
+            World.Log.Error($"{what} {component} failed: {exception}");
         }
     }
 
     /// <summary>Runs a per-tick hook on every started, shown component that has it.</summary>
     internal void Dispatch(List<Component> components, Hook hook)
     {
+        if (hook is not (Hook.Frame or Hook.PhysicsStep or Hook.LateFrame))
+        {
+            throw new ArgumentOutOfRangeException(nameof(hook), hook, "Only per-tick hooks are dispatched.");
+        }
+
         // Components added during the pass have not started yet, so the count taken here is enough.
         var count = components.Count;
-        for (var i = 0; i < count; i++)
+        for (var next = 0; next < count;)
         {
-            var component = components[i];
-            if (component.IsShown && component.IsStarted && component.IsAlive)
+            next = DispatchFrom(components, hook, next, count);
+        }
+    }
+
+    /// <summary>
+    /// Runs the hook from <paramref name="start"/> on and returns where the pass goes on: the end, or just after a
+    /// hook that failed (reported like any other). One guard over the run rather than one per call keeps each
+    /// call a check and a virtual call, thousands of times a frame.
+    /// </summary>
+    private int DispatchFrom(List<Component> components, Hook hook, int start, int count)
+    {
+        var i = start;
+        try
+        {
+            switch (hook)
             {
-                Call(component, hook);
+                case Hook.Frame:
+                    for (; i < count; i++)
+                    {
+                        var component = components[i];
+                        if (component.IsShown && component.IsStarted)
+                        {
+                            component.OnFrame();
+                        }
+                    }
+
+                    break;
+                case Hook.PhysicsStep:
+                    for (; i < count; i++)
+                    {
+                        var component = components[i];
+                        if (component.IsShown && component.IsStarted)
+                        {
+                            component.OnPhysicsStep();
+                        }
+                    }
+
+                    break;
+                case Hook.LateFrame:
+                    for (; i < count; i++)
+                    {
+                        var component = components[i];
+                        if (component.IsShown && component.IsStarted)
+                        {
+                            component.OnLateFrame();
+                        }
+                    }
+
+                    break;
             }
+
+            return count;
+        }
+        catch (Exception exception) when (!World.RethrowHookFaults && i < count)
+        {
+            ReportHookFault(components[i], hook, exception);
+            return i + 1;
         }
     }
 
