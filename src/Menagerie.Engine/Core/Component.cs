@@ -13,10 +13,13 @@ public abstract class Component
     private bool _enabled = true;
     private Entity? _entity;
 
+    // The entity's transform, kept at attach: components read it all the time, and it never changes.
+    private Transform? _transform;
+
     /// <summary>The entity this component sits on.</summary>
     public Entity Entity => _entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an entity.");
 
-    public Transform Transform => Entity.Transform;
+    public Transform Transform => _transform ?? Entity.Transform;
 
     public Scene Scene => Entity.Scene;
 
@@ -137,6 +140,7 @@ public abstract class Component
         }
 
         _entity = entity;
+        _transform = entity.Transform;
     }
 
     /// <summary>Starts a timed routine owned by this component. Its first step runs inside this call.</summary>
@@ -222,6 +226,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy._entity = null;
+        copy._transform = null;
         copy.State = LifecycleState.New;
         copy.IsShown = false;
         copy.RegistryIndex = -1;

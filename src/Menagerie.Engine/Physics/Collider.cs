@@ -81,10 +81,17 @@ public abstract class Collider : Component
     /// <summary>The volume in world space from the current transform.</summary>
     internal ColliderShape ComputeShape()
     {
-        var transform = Transform;
         var shape = default(ColliderShape);
-        FillShape(ref shape, transform.Position, transform.Rotation, transform.LossyScale);
+        ComputeShape(ref shape);
         return shape;
+    }
+
+    /// <summary>Writes the volume from the current transform over <paramref name="shape"/>, in place.</summary>
+    internal void ComputeShape(ref ColliderShape shape)
+    {
+        var transform = Transform;
+        shape = default;
+        FillShape(ref shape, transform.Position, transform.Rotation, transform.LossyScale);
     }
 
     private protected abstract void FillShape(ref ColliderShape shape, Vector3 position, Quaternion rotation, Vector3 scale);

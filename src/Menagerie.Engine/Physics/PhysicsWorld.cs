@@ -228,7 +228,7 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        collider.Shape = collider.ComputeShape();
+        collider.ComputeShape(ref collider.Shape);
         var offset = SquaredOutsideBounds(transform.Position, in collider.Shape);
         if (offset > _largestOffsetSquared)
         {
