@@ -11,6 +11,8 @@ public sealed class Boss : Component
 {
     public Upgrades pet;
 
+    private EnemyHealth? health;
+
     public void Die()
     {
         // Area pulses and orbit stones go on after a run is lost; a boss they kill then must not win it.
@@ -26,5 +28,16 @@ public sealed class Boss : Component
         game.SetState(GameState.Completed);
         World.Sound.Play(SoundCue.RunWon);
         panels.ChangeState(Panels.LevelCompletePanel, true, 1);
+    }
+
+    protected override void OnStart() => health = GetComponent<EnemyHealth>();
+
+    // Only a boss shows a bar, so keeping it up to date is the boss's frame hook, not one on every enemy.
+    protected override void OnFrame()
+    {
+        if (health is not null && GameManager.IsInState(GameState.Play))
+        {
+            health.UpdateBar();
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Navigation;
 using Menagerie.Engine.Physics;
+using Menagerie.Game.Feedback;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
 
@@ -34,6 +35,7 @@ public sealed class Enemy : Component
     public bool touched;
 
     private Routine? damageRoutine;
+    private HitFlash? hitFlash;
 
     /// <summary>The one door through which every weapon hurts an enemy.</summary>
     public void DoDamage(int damage) => health.DoDamage(damage);
@@ -90,6 +92,7 @@ public sealed class Enemy : Component
 
         agent = GetComponent<NavAgent>()!;
         health = GetComponent<EnemyHealth>()!;
+        hitFlash = GetComponent<HitFlash>();
         agent.Speed = speed;
         agent.AngularSpeed = turnSpeed;
     }
@@ -101,6 +104,8 @@ public sealed class Enemy : Component
         {
             agent.SetDestination(player.Position);
         }
+
+        hitFlash?.Fade(Time.DeltaTime);
     }
 
     protected override void OnContactBegin(Collider other)

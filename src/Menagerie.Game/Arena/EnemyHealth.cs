@@ -21,7 +21,6 @@ public sealed class EnemyHealth : Component
     public Enemy enemy = null!;
     public HitFlash? hitFlash;
 
-    private bool isBoss;
     private bool dead;
 
     /// <summary>True from the hit that killed the enemy until its removal at the end of the frame.</summary>
@@ -79,15 +78,12 @@ public sealed class EnemyHealth : Component
     {
         enemy = GetComponent<Enemy>()!;
         hitFlash = GetComponent<HitFlash>();
-        isBoss = GetComponent<Boss>() is not null;
     }
 
-    protected override void OnFrame()
+    /// <summary>Turns a boss's bar to the view and fills it to the health left; its boss calls it each frame in play.</summary>
+    public void UpdateBar()
     {
-        if (isBoss && GameManager.IsInState(GameState.Play))
-        {
-            healthBar!.Rotation = Bars.Tilt;
-            fill!.FillAmount = Bars.Fill(health, max);
-        }
+        healthBar!.Rotation = Bars.Tilt;
+        fill!.FillAmount = Bars.Fill(health, max);
     }
 }

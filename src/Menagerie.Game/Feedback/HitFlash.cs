@@ -54,14 +54,18 @@ public sealed class HitFlash : Component
         }
     }
 
-    protected override void OnFrame()
+    /// <summary>
+    /// Counts the flash down by <paramref name="seconds"/> of scaled time and ends it when its time is up. The enemy
+    /// it lights calls this from its own frame hook, so a crowd pays one hook per enemy rather than one per effect.
+    /// </summary>
+    public void Fade(float seconds)
     {
         if (!lit)
         {
             return;
         }
 
-        remaining -= Time.DeltaTime;
+        remaining -= seconds;
         if (remaining > 0f)
         {
             return;
