@@ -1,3 +1,5 @@
+using Menagerie.Engine.Physics;
+
 namespace Menagerie.Engine.Core;
 
 /// <summary>
@@ -8,6 +10,7 @@ public sealed class Entity
 {
     private readonly List<Component> _components = new();
     private string _tag = Tags.Untagged;
+    private int _layer;
     private bool _activeSelf = true;
 
     internal Entity(Scene scene, string name, bool isTemplate)
@@ -40,7 +43,28 @@ public sealed class Entity
     }
 
     /// <summary>Physics layer; the scene's layer matrix may skip pairs of layers.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value)
+            {
+                return;
+            }
+
+            _layer = value;
+
+            // The physics reads the layer of a collider only when told it changed, not at every step.
+            foreach (var component in _components)
+            {
+                if (component is Collider collider)
+                {
+                    collider.LayerChanged = true;
+                }
+            }
+        }
+    }
 
     public Transform Transform { get; }
 

@@ -53,6 +53,9 @@ public abstract class Collider : Component
     internal long SyncedTransformVersion;
     internal int SyncedShapeVersion = -1;
     internal bool BodyKnown;
+
+    /// <summary>Set when the entity's layer changes; the physics then reads it again (and at registration).</summary>
+    internal bool LayerChanged = true;
     internal bool HasBody;
     internal bool TriggerNow;
     internal int LayerNow;
@@ -109,6 +112,7 @@ public abstract class Collider : Component
         Shape = default;
         SyncedShapeVersion = -1;
         BodyKnown = false;
+        LayerChanged = true;
         HasBody = false;
         Cells = default;
         Oversized = false;

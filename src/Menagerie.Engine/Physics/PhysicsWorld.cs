@@ -195,20 +195,25 @@ public sealed partial class PhysicsWorld
     /// <summary>Updates the cached shape and flags; true when the shape was recomputed.</summary>
     private bool Refresh(Collider collider, bool force)
     {
-        var entity = collider.Entity;
-        var transform = entity.Transform;
-        var layer = entity.Layer;
-        if ((uint)layer >= LayerCount)
+        // A collider that stands still costs a look at itself and its transform: its entity is read only when
+        // its layer changed or its body must be looked for again.
+        var transform = collider.Transform;
+        if (force || collider.LayerChanged)
         {
-            throw new InvalidOperationException($"{entity.Name} is on physics layer {layer}; layers run from 0 to {LayerCount - 1}.");
-        }
-
-        if (collider.LayerNow != layer)
-        {
-            collider.LayerNow = layer;
-            if (collider.IsRegistered && !force)
+            var layer = collider.Entity.Layer;
+            if ((uint)layer >= LayerCount)
             {
-                _grid.AddLayer(collider);
+                throw new InvalidOperationException($"{collider.Entity.Name} is on physics layer {layer}; layers run from 0 to {LayerCount - 1}.");
+            }
+
+            collider.LayerChanged = false;
+            if (collider.LayerNow != layer)
+            {
+                collider.LayerNow = layer;
+                if (collider.IsRegistered && !force)
+                {
+                    _grid.AddLayer(collider);
+                }
             }
         }
 
@@ -217,7 +222,7 @@ public sealed partial class PhysicsWorld
         // The body is looked for again only when a body comes or goes in its branch or the branch changes parent, not on every move.
         if (force || !collider.BodyKnown)
         {
-            collider.HasBody = FindBody(entity);
+            collider.HasBody = FindBody(collider.Entity);
             collider.BodyKnown = true;
         }
 
