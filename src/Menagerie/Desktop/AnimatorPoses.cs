@@ -83,30 +83,22 @@ internal sealed class AnimatorPoses
     }
 
     /// <summary>
-    /// The change the animators on an entity and its ancestors make to its world matrix
-    /// (multiply it on the right) and their combined alpha; false when none moves it.
+    /// The change the entity's own animator makes to the world matrices of the shapes at or below it
+    /// (multiply them on the right) and its alpha; false when it has none that moves them.
+    /// <see cref="WorldFrames"/> gathers these up each shape's chain of ancestors.
     /// </summary>
-    public bool TryGetDeform(Entity entity, out Matrix4x4 deform, out float alpha)
+    public bool TryGetOwnDeform(Entity entity, out Matrix4x4 deform, out float alpha)
     {
+        if (_byEntity.Count > 0 && _byEntity.TryGetValue(entity, out var entry))
+        {
+            deform = entry.Deform;
+            alpha = entry.Pose.Alpha;
+            return true;
+        }
+
         deform = Matrix4x4.Identity;
         alpha = 1f;
-        if (_byEntity.Count == 0)
-        {
-            return false;
-        }
-
-        var found = false;
-        for (var transform = entity.Transform; transform is not null; transform = transform.Parent)
-        {
-            if (_byEntity.TryGetValue(transform.Entity, out var entry))
-            {
-                deform *= entry.Deform;
-                alpha *= entry.Pose.Alpha;
-                found = true;
-            }
-        }
-
-        return found;
+        return false;
     }
 
     // Moves world points as the pose moves the entity's own frame: into it, posed, back out.

@@ -54,6 +54,19 @@ public sealed class DrawList
 
     public void CountCulled(int shapes = 1) => ShapesCulled += shapes;
 
+    /// <summary>Adds everything of <paramref name="other"/> after what this list holds, pass by pass.</summary>
+    public void Append(DrawList other)
+    {
+        for (var i = 0; i < _buckets.Length; i++)
+        {
+            _buckets[i].Append(other._buckets[i]);
+        }
+
+        _tiles.AddRange(other._tiles);
+        ShapesDrawn += other.ShapesDrawn;
+        ShapesCulled += other.ShapesCulled;
+    }
+
     /// <summary>Empties every pass for the next frame.</summary>
     public void Clear()
     {

@@ -9,9 +9,15 @@ namespace Menagerie.Desktop;
 /// Sorts what a scene shows into a <see cref="DrawList"/>: each visible shape, culled to the view and posed
 /// by its animator, goes to its pass with the cut of its mesh for its size on screen; casters add a soft
 /// round shadow; particle bursts add their balls. Touches no GPU object, so it runs without a window.
+/// A crowd's thousands of shapes are split between a few threads (the renderer's own, idle while
+/// the list is made), each sorting a run of them into a list of its own; the runs are joined in order,
+/// so the list is the one a single thread makes.
 /// </summary>
-internal sealed class DrawListBuilder
+internal sealed class DrawListBuilder : IDisposable
 {
+    /// <summary>Fewest shapes worth a thread of their own; a smaller scene is sorted on the caller alone.</summary>
+    public const int DefaultShapesPerPart = 1024;
+
     private const float ShadowHeight = 0.02f;
     private const float ShadowFadeHeight = 6f;
     private const float ShadowFootprint = 1.3f;
@@ -19,11 +25,40 @@ internal sealed class DrawListBuilder
     private const int ShadowAlphaSteps = 6;
     private const float ParticleGround = 0.05f;
 
+    private readonly FrameWorkers _workers;
+    private readonly WorldFrames[] _frames;
+    private readonly DrawList[] _partLists;
+    private readonly int _shapesPerPart;
+
+    // The frame being sorted, for the parts.
+    private SwapList<ShapeRenderer>? _shapes;
+    private AnimatorPoses? _poses;
+    private ViewFrustum _frustum;
+    private ScreenProjector _projector;
+    private int _partCount;
+
     /// <param name="sphereQuads">True when the renderer draws opaque, round-enough spheres as ray-cast quads.</param>
-    public DrawListBuilder(bool sphereQuads)
+    /// <param name="workers">Threads that help sort a crowd, besides the caller.</param>
+    /// <param name="shapesPerPart">Fewest shapes a part is given.</param>
+    public DrawListBuilder(bool sphereQuads, int workers = 0, int shapesPerPart = DefaultShapesPerPart)
     {
         SphereQuads = sphereQuads;
+        _shapesPerPart = Math.Max(1, shapesPerPart);
+        _workers = new FrameWorkers(Math.Max(0, workers), SortPart);
+        _frames = new WorldFrames[_workers.Parts];
+        _partLists = new DrawList[_workers.Parts];
+        for (var i = 0; i < _frames.Length; i++)
+        {
+            _frames[i] = new WorldFrames();
+            _partLists[i] = new DrawList();
+        }
     }
+
+    /// <summary>
+    /// Helpers for a renderer on this machine: half the processors less the caller's, at most three,
+    /// so the game and the graphics driver keep theirs.
+    /// </summary>
+    public static int DefaultWorkers => Math.Clamp((Environment.ProcessorCount / 2) - 1, 0, 3);
 
     public bool SphereQuads { get; }
 
@@ -31,8 +66,52 @@ internal sealed class DrawListBuilder
     public void Build(Scene scene, AnimatorPoses poses, in ViewFrustum frustum, in ScreenProjector projector, DrawList list)
     {
         list.Clear();
-        AddShapes(scene, poses, frustum, projector, list);
+        var shapes = scene.Rendering.Shapes;
+        _partCount = Math.Clamp(shapes.Count / _shapesPerPart, 1, _workers.Parts);
+        if (_partCount == 1)
+        {
+            _frames[0].Begin(poses);
+            AddShapes(shapes, 0, shapes.Count, _frames[0], frustum, projector, list);
+        }
+        else
+        {
+            _shapes = shapes;
+            _poses = poses;
+            _frustum = frustum;
+            _projector = projector;
+            try
+            {
+                _workers.Run();
+            }
+            finally
+            {
+                _shapes = null;
+                _poses = null;
+            }
+
+            for (var i = 0; i < _partCount; i++)
+            {
+                list.Append(_partLists[i]);
+            }
+        }
+
         AddBursts(scene, frustum, projector, list);
+    }
+
+    private void SortPart(int part)
+    {
+        if (part >= _partCount)
+        {
+            return;
+        }
+
+        var shapes = _shapes!;
+        var partList = _partLists[part];
+        partList.Clear();
+        _frames[part].Begin(_poses!);
+        var from = (int)((long)shapes.Count * part / _partCount);
+        var to = (int)((long)shapes.Count * (part + 1) / _partCount);
+        AddShapes(shapes, from, to, _frames[part], _frustum, _projector, partList);
     }
 
     /// <summary>The mesh that draws a shape.</summary>
@@ -47,10 +126,9 @@ internal sealed class DrawListBuilder
         _ => MeshKind.Cube,
     };
 
-    private void AddShapes(Scene scene, AnimatorPoses poses, in ViewFrustum frustum, in ScreenProjector projector, DrawList list)
+    private void AddShapes(SwapList<ShapeRenderer> shapes, int from, int to, WorldFrames frames, in ViewFrustum frustum, in ScreenProjector projector, DrawList list)
     {
-        var shapes = scene.Rendering.Shapes;
-        for (var i = 0; i < shapes.Count; i++)
+        for (var i = from; i < to; i++)
         {
             var shape = shapes[i];
             if (!shape.Visible || !shape.IsActiveAndEnabled)
@@ -58,16 +136,7 @@ internal sealed class DrawListBuilder
                 continue;
             }
 
-            var transform = shape.Transform;
-            var world = Matrix4x4.CreateScale(transform.LossyScale)
-                * Matrix4x4.CreateFromQuaternion(transform.Rotation)
-                * Matrix4x4.CreateTranslation(transform.Position);
-            var alpha = 1f;
-            if (poses.Count > 0 && poses.TryGetDeform(shape.Entity, out var deform, out alpha))
-            {
-                world *= deform;
-            }
-
+            var world = frames.WorldOf(shape.Transform, out var alpha);
             var material = shape.SharedMaterial;
             var color = ColorConvert.ToRaylib(material.Color, alpha);
             if (color.A == 0)
@@ -181,4 +250,6 @@ internal sealed class DrawListBuilder
         MathF.Sqrt(MathF.Max(
             MathF.Max((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13), (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23)),
             (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33)));
+
+    public void Dispose() => _workers.Dispose();
 }

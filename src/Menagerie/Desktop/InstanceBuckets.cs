@@ -37,6 +37,32 @@ public sealed class InstanceBuckets
     /// <summary>Adds a shape drawn with the given cut of its mesh.</summary>
     public void Add(MeshKind kind, MeshDetail detail, Color color, in Matrix4x4 renderModel)
     {
+        var bucket = Room(kind, detail, color, 1);
+        bucket.Transforms[bucket.Count] = Matrix4x4.Transpose(renderModel);
+        bucket.Count++;
+        InstanceCount++;
+    }
+
+    /// <summary>Adds every shape of <paramref name="other"/> after the ones of the same group here.</summary>
+    public void Append(InstanceBuckets other)
+    {
+        foreach (var from in other._buckets)
+        {
+            if (from.Count == 0)
+            {
+                continue;
+            }
+
+            var bucket = Room(from.Kind, from.Detail, from.Color, from.Count);
+            Array.Copy(from.Transforms, 0, bucket.Transforms, bucket.Count, from.Count);
+            bucket.Count += from.Count;
+            InstanceCount += from.Count;
+        }
+    }
+
+    // The group of a mesh and colour, made if new, with room for `more` shapes.
+    private Bucket Room(MeshKind kind, MeshDetail detail, Color color, int more)
+    {
         var key = (kind, detail, Pack(color));
         if (!_indexByKey.TryGetValue(key, out var index))
         {
@@ -47,14 +73,12 @@ public sealed class InstanceBuckets
         }
 
         var bucket = _buckets[index];
-        if (bucket.Count == bucket.Transforms.Length)
+        if (bucket.Count + more > bucket.Transforms.Length)
         {
-            Array.Resize(ref bucket.Transforms, bucket.Transforms.Length * 2);
+            Array.Resize(ref bucket.Transforms, Math.Max(bucket.Transforms.Length * 2, bucket.Count + more));
         }
 
-        bucket.Transforms[bucket.Count] = Matrix4x4.Transpose(renderModel);
-        bucket.Count++;
-        InstanceCount++;
+        return bucket;
     }
 
     public MeshKind KindAt(int bucket) => _buckets[bucket].Kind;

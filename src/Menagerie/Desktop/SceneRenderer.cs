@@ -37,7 +37,7 @@ public sealed class SceneRenderer : IDisposable
         _ground = new GroundRenderer(_meshes, useShaders);
         _fonts = new UiFonts(faces ?? UiFonts.Rasterise(UiFonts.FontFolder));
         _ui = new UiRenderer(_fonts);
-        _builder = new DrawListBuilder(_batches.HasSphereImpostors);
+        _builder = new DrawListBuilder(_batches.HasSphereImpostors, DrawListBuilder.DefaultWorkers);
     }
 
     /// <summary>Why the UI fell back to the built-in font, empty when the shipped fonts loaded.</summary>
@@ -120,6 +120,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _disposed = true;
+        _builder.Dispose();
         _fonts.Dispose();
         _ground.Dispose();
         _batches.Dispose();

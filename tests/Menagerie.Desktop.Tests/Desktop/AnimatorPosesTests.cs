@@ -32,8 +32,9 @@ public class AnimatorPosesTests
         host.Step(1.0);
         poses.Capture(host.Scene);
 
-        Assert.True(poses.TryGetDeform(head, out var deform, out var alpha));
-        var drawnHead = Vector3.Transform(head.Transform.Position, deform);
+        var frames = new WorldFrames();
+        frames.Begin(poses);
+        var drawnHead = frames.WorldOf(head.Transform, out var alpha).Translation;
 
         Assert.Equal(1f, alpha);
         // Fallen backwards (the character faces +x), the head lies on the ground 2 units behind the feet.
@@ -47,7 +48,7 @@ public class AnimatorPosesTests
         var poses = new AnimatorPoses();
         poses.Capture(host.Scene);
 
-        Assert.False(poses.TryGetDeform(host.Scene.Find("head")!, out var deform, out _));
+        Assert.False(poses.TryGetOwnDeform(host.Scene.Find("character")!, out var deform, out _));
         Assert.Equal(Matrix4x4.Identity, deform);
     }
 }

@@ -71,6 +71,79 @@ public class DrawListBuilderTests
         Assert.Equal(2, list[RenderPasses.Shadows].InstanceCount);
     }
 
+    [Fact]
+    public void A_crowd_split_between_threads_gives_the_list_one_thread_makes_frame_after_frame()
+    {
+        using var host = new SceneHost(Crowd);
+        using var alone = new DrawListBuilder(sphereQuads: true);
+        using var split = new DrawListBuilder(sphereQuads: true, workers: 3, shapesPerPart: 16);
+        var one = new DrawList();
+        var many = new DrawList();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            host.Frame();
+            Build(host, alone, one);
+            Build(host, split, many);
+
+            Assert.Equal(one.ShapesDrawn, many.ShapesDrawn);
+            Assert.Equal(one.ShapesCulled, many.ShapesCulled);
+            Assert.True(one.ShapesCulled > 0 && one[RenderPasses.Shadows].InstanceCount > 0, "the crowd has culled shapes and shadows");
+            Assert.Equal(one.Tiles, many.Tiles);
+            foreach (var pass in RenderPasses.InOrder)
+            {
+                Assert.Equal(Groups(one[pass]), Groups(many[pass]));
+            }
+
+            // Next frame the crowd has moved on and some of it has gone.
+            foreach (var shape in host.Scene.Rendering.Shapes)
+            {
+                shape.Transform.Position += new Vector3(0.7f, 0f, -0.4f);
+            }
+
+            host.Scene.Destroy(host.Scene.Find($"walker {frame}")!);
+        }
+    }
+
+    private static List<string> Groups(InstanceBuckets buckets)
+    {
+        var groups = new List<string>();
+        for (var i = 0; i < buckets.BucketCount; i++)
+        {
+            var transforms = string.Join(' ', buckets.TransformsAt(i).ToArray().Select(m => m.ToString()));
+            groups.Add($"{buckets.KindAt(i)} {buckets.DetailAt(i)} {buckets.ColorAt(i)}: {transforms}");
+        }
+
+        return groups;
+    }
+
+    // Walkers of a body and a head, in a few colours and see-through steps, some out of view, with
+    // ground tiles among them.
+    private static void Crowd(Scene scene)
+    {
+        var camera = scene.CreateEntity("camera").AddComponent<VirtualCamera>();
+        camera.Follow = scene.CreateEntity("focus").Transform;
+        camera.Offset = new Vector3(0f, 10f, -8f);
+        var colors = new[] { Color.FromHex("#C8372D"), Color.FromHex("#3B6FE0"), new Color(1f, 1f, 1f, 0.5f) };
+        for (var i = 0; i < 90; i++)
+        {
+            var walker = scene.CreateEntity($"walker {i}");
+            walker.Transform.Position = new Vector3((i % 15) * 3f - 21f, 0f, (i / 15) * 6f - 24f);
+            walker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.7f);
+            var body = scene.CreatePrimitive(i % 4 == 0 ? PrimitiveKind.Capsule : PrimitiveKind.Sphere, "body", walker.Transform);
+            body.Transform.LocalScale = new Vector3(1f, 0.6f + (i % 3 * 0.5f), 1f);
+            var shape = body.GetComponent<ShapeRenderer>()!;
+            shape.SharedMaterial = new Material(colors[i % colors.Length]);
+            shape.CastsShadow = true;
+            var head = scene.CreatePrimitive(PrimitiveKind.Cube, "head", body.Transform);
+            head.Transform.LocalPosition = new Vector3(0f, 1f, 0.2f);
+            head.Transform.LocalScale = new Vector3(0.4f);
+            if (i % 10 == 0)
+            {
+                scene.CreatePrimitive(PrimitiveKind.Plane, "tile").Transform.Position = walker.Transform.Position;
+            }
+        }
+    }
+
     private const int Sparks = 4;
 
     // In view: a lit cube and a lit ball that cast shadows, a second lit ball, a glowing ball, a fading

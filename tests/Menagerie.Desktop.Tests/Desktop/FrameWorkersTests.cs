@@ -1,0 +1,33 @@
+using Menagerie.Desktop;
+
+namespace Menagerie.Desktop.Tests.Desktop;
+
+public class FrameWorkersTests
+{
+    [Fact]
+    public void Every_part_runs_once_a_run_and_a_failed_part_fails_that_run_only()
+    {
+        var runs = new int[4];
+        var failing = -1;
+        using var workers = new FrameWorkers(3, part =>
+        {
+            Interlocked.Increment(ref runs[part]);
+            if (part == failing)
+            {
+                throw new InvalidDataException($"part {part} broke");
+            }
+        });
+
+        workers.Run();
+        workers.Run();
+        Assert.Equal(new[] { 2, 2, 2, 2 }, runs);
+
+        failing = 2;
+        var fault = Assert.Throws<InvalidOperationException>(workers.Run);
+        Assert.IsType<InvalidDataException>(fault.InnerException);
+
+        failing = -1;
+        workers.Run();
+        Assert.Equal(new[] { 4, 4, 4, 4 }, runs);
+    }
+}
