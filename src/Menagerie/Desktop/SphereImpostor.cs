@@ -5,12 +5,15 @@ namespace Menagerie.Desktop;
 /// <summary>
 /// Which spheres may be drawn as ray-cast quads. The quad covers the sphere that bounds the ball,
 /// as wide as its longest axis, which is only a true bound while the axes stay square to each
-/// other; and a ball stretched far out of round would leave most of that quad's pixels empty.
+/// other. Squashed balls (a beetle's back, a bat's wing) are quads too: the empty corners of a
+/// squashed ball's quad cost a software renderer far less than the hundred-odd triangles of its
+/// mesh, whose setup is paid on the game's own thread; only a needle past the limit, whose quad
+/// would be nearly all empty, keeps its mesh.
 /// </summary>
 public static class SphereImpostor
 {
     /// <summary>The most a ball's longest axis may exceed its shortest and still be a quad.</summary>
-    public const float MaxStretch = 1.5f;
+    public const float MaxStretch = 12f;
 
     // Cosine between two axes still taken as square; the bound then errs by under 0.1 %.
     private const float MaxSkew = 1e-3f;

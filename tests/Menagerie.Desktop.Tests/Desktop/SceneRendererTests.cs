@@ -51,7 +51,7 @@ public class SceneRendererTests
     }
 
     // A red ball half under the ground with a blue cube pushed into its side, a small green ball
-    // on it (a quad too) and a squashed one beside it (past the stretch limit, so a mesh either way).
+    // on it (a quad too) and a squashed one beside it (a quad as well, ray-cast as the squashed ball it is).
     private static void SunkBall(Scene scene)
     {
         scene.Look.Background = Color.FromHex("#C8C8C8");
