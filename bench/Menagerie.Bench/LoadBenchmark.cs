@@ -41,7 +41,7 @@ public sealed partial class LoadBenchmark : IScenario
 
     private static IEnumerable<BenchResult> Measure(GameBuild build, string suffix, BenchOptions options)
     {
-        var launches = options.Pick(7, 5);
+        var launches = options.Pick(7, 3);
         var firstTick = new List<double>();
         var firstSecondSpeed = new List<double>();
         var oneFrame = new List<double>();

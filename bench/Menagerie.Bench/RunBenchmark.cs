@@ -29,7 +29,7 @@ public sealed partial class RunBenchmark : IScenario
 
     private static BenchResult Measure(string name, GameBuild build, BenchOptions options)
     {
-        var seeds = options.Pick(5, 3);
+        var seeds = options.Pick(5, 2);
         var simulated = 0.0;
         var wall = 0.0;
         var processWall = 0.0;
