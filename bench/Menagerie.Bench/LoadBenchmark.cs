@@ -42,6 +42,8 @@ public sealed partial class LoadBenchmark : IScenario
     private static IEnumerable<BenchResult> Measure(GameBuild build, string suffix, BenchOptions options)
     {
         var launches = options.Pick(7, 3);
+        var main = new List<double>();
+        var launched = new List<double>();
         var firstTick = new List<double>();
         var firstSecondSpeed = new List<double>();
         var oneFrame = new List<double>();
@@ -50,6 +52,8 @@ public sealed partial class LoadBenchmark : IScenario
             var moments = Launch(build, out _, "--headless", "--seconds", "1", "--seed", "5");
             if (moments.TryGetValue("first_tick", out var tick))
             {
+                main.Add(moments.GetValueOrDefault("main", double.NaN));
+                launched.Add(moments.GetValueOrDefault("launched", double.NaN));
                 firstTick.Add(tick);
                 if (moments.TryGetValue("first_second", out var second) && second > tick)
                 {
@@ -70,7 +74,8 @@ public sealed partial class LoadBenchmark : IScenario
         {
             TickMsMean = firstTickMs,
             Speed = Percentile.Of(firstSecondSpeed, 0.5),
-            Extra = $"first_tick_ms={BenchResult.Format(firstTickMs, "0.0")} build={build.Name} launches={firstTick.Count} " +
+            Extra = $"first_tick_ms={BenchResult.Format(firstTickMs, "0.0")} main_ms={BenchResult.Format(Percentile.Of(main, 0.5), "0.0")} " +
+                $"launched_ms={BenchResult.Format(Percentile.Of(launched, 0.5), "0.0")} build={build.Name} launches={firstTick.Count} " +
                 $"one_frame_process_ms={BenchResult.Format(Percentile.Of(oneFrame, 0.5), "0.0")}",
         };
 

@@ -2,6 +2,8 @@ using Menagerie;
 using Menagerie.Desktop;
 using Menagerie.Headless;
 
+var probe = StartupProbe.FromEnvironment(Console.Out);
+probe?.MainEntered();
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {
@@ -35,7 +37,7 @@ if (launch is null)
     return 1;
 }
 
-var probe = StartupProbe.FromEnvironment(Console.Out);
+probe?.Launched();
 var exit = options.Headless
     ? HeadlessRunner.Run(options, launch.World, Console.Out, () => quit.Requested, probe is null ? null : probe.AfterTick)
     : WindowLauncher.Run(options, launch.World, () => quit.Requested, probe);

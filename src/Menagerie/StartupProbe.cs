@@ -5,8 +5,9 @@ namespace Menagerie;
 
 /// <summary>
 /// Start-up timing, for the benchmarks: with <c>MENAGERIE_STARTUP_PROBE=1</c> the program prints
-/// <c>startup: key=value</c> lines on standard output, the wall clock in UTC ticks at the end of its first
-/// tick and of its first simulated second and, in the window, once a drawn frame has shown the home screen;
+/// <c>startup: key=value</c> lines on standard output, the wall clock in UTC ticks as its code starts, once
+/// its world is made, at the end of its first tick and of its first simulated second and, in the window,
+/// once a drawn frame has shown the home screen;
 /// the window then closes as if the player had closed it. Without the variable nothing changes.
 /// </summary>
 public sealed class StartupProbe
@@ -26,6 +27,12 @@ public sealed class StartupProbe
 
     public static StartupProbe? FromEnvironment(TextWriter output) =>
         Environment.GetEnvironmentVariable(EnvironmentVariable) == "1" ? new StartupProbe(output) : null;
+
+    /// <summary>First thing in the program: what came before is the runtime's own start.</summary>
+    public void MainEntered() => Report("main");
+
+    /// <summary>The world is made and its first scene loaded, before the first tick.</summary>
+    public void Launched() => Report("launched");
 
     /// <summary>Headless: after each tick.</summary>
     public void AfterTick()

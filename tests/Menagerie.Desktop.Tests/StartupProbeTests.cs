@@ -12,15 +12,16 @@ public class StartupProbeTests : IDisposable
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
     [Fact]
-    public void Headless_it_reports_the_first_tick_then_the_first_second_and_the_session_plays_on_as_usual()
+    public void Headless_it_reports_its_start_its_world_its_first_tick_and_its_first_second_in_order_and_the_session_plays_on_as_usual()
     {
         var before = DateTime.UtcNow.Ticks;
         var (exit, output, errors) = Run(probe: true, "--headless", "--seconds", "2", "--seed", "5");
 
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
         var moments = Moments(output);
-        Assert.Equal(new[] { "first_tick", "first_second" }, moments.Select(m => m.Moment));
-        Assert.InRange(moments[0].Ticks, before, moments[1].Ticks);
+        Assert.Equal(new[] { "main", "launched", "first_tick", "first_second" }, moments.Select(m => m.Moment));
+        Assert.True(moments[0].Ticks >= before, "the program started before the test started it");
+        Assert.Equal(moments.Select(m => m.Ticks).Order(), moments.Select(m => m.Ticks));
         Assert.Matches(@"summary: runs=0 .*sim_seconds=2\.00 ", output);
     }
 
@@ -39,7 +40,7 @@ public class StartupProbeTests : IDisposable
         var (exit, output, errors) = Run(probe: true);
 
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
-        Assert.Equal(new[] { "home_drawn" }, Moments(output).Select(m => m.Moment));
+        Assert.Equal(new[] { "main", "launched", "home_drawn" }, Moments(output).Select(m => m.Moment));
     }
 
     private (int Exit, string Output, string Errors) Run(bool probe, params string[] arguments)
