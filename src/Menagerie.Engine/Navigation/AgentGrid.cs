@@ -7,8 +7,10 @@ namespace Menagerie.Engine.Navigation;
 /// A spatial hash of the agents' ground positions, rebuilt every navigation step. Cells are as wide as two
 /// of the crowd's common agents, so every common agent an agent can touch lies in the 3 × 3 cells around it;
 /// the few agents much larger than the rest (a boss among its minions) stay out of the cells, are looked at
-/// by every agent, and look over as many cells as their own size needs. Agents are sorted by bucket, so the
-/// agents of a cell lie side by side. Arrays only grow, so a steady crowd builds it without allocating.
+/// by every agent, and look over as many cells as their own size needs. Agents are sorted by cell, so the
+/// agents of a cell lie side by side: while the crowd's bounding box is small enough the cells lie in rows, and
+/// a row's three cells around an agent are one run; otherwise the cells are hashed into buckets. Arrays only
+/// grow, so a steady crowd builds it without allocating.
 /// </summary>
 internal sealed class AgentGrid
 {
@@ -16,6 +18,10 @@ internal sealed class AgentGrid
 
     // An agent more than this many times the crowd's mean radius is large: it does not set the cell size.
     private const float LargeOverMean = 2f;
+
+    // The crowd's bounding box is laid out densely while it holds at most this many cells per agent (and some slack).
+    private const int DenseCellsPerAgent = 8;
+    private const int DenseCellsSlack = 4096;
 
     // The golden angle spreads the escape directions of agents that sit exactly on top of each other.
     private const float GoldenAngle = 2.39996323f;
@@ -29,6 +35,15 @@ internal sealed class AgentGrid
     private int[] _large = new int[4];
     private int[] _starts = new int[33];
     private int _mask = 31;
+
+    // Dense mode: the cells of the crowd's bounding box in rows, so the three cells of a row around an agent
+    // are one run of slots. Used whenever the box is not much larger than the crowd (it always is in play).
+    private int[] _cellStarts = new int[64];
+    private bool _dense;
+    private int _minX;
+    private int _minZ;
+    private int _width;
+    private int _height;
     private int _largeCount;
     private float _cellRadius;
     private float _cellSize = 1f;
@@ -66,8 +81,8 @@ internal sealed class AgentGrid
 
         _cellSize = MathF.Max(MinCellSize, 2f * _cellRadius);
         _inverseCellSize = 1f / _cellSize;
-        Array.Clear(_starts, 0, _mask + 2);
         _largeCount = 0;
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
         for (var i = 0; i < Count; i++)
         {
             var cellX = (int)MathF.Floor(_positions[i].X * _inverseCellSize);
@@ -81,14 +96,68 @@ internal sealed class AgentGrid
                 continue;
             }
 
-            var bucket = Bucket(cellX, cellZ);
-            _buckets[i] = bucket;
-            _starts[bucket + 1]++;
+            minX = Math.Min(minX, cellX);
+            minZ = Math.Min(minZ, cellZ);
+            maxX = Math.Max(maxX, cellX);
+            maxZ = Math.Max(maxZ, cellZ);
+            _buckets[i] = 0;
         }
 
-        for (var bucket = 0; bucket <= _mask; bucket++)
+        // Both ways give each cell its agents in list order, and cells are visited in the same order, so an
+        // agent meets its neighbours in the same order either way.
+        var cells = minX > maxX ? 0L : ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
+        _dense = cells > 0 && cells <= (DenseCellsPerAgent * (long)Count) + DenseCellsSlack;
+        if (_dense)
         {
-            _starts[bucket + 1] += _starts[bucket];
+            _minX = minX;
+            _minZ = minZ;
+            _width = maxX - minX + 1;
+            _height = maxZ - minZ + 1;
+            for (var i = 0; i < Count; i++)
+            {
+                if (_buckets[i] >= 0)
+                {
+                    _buckets[i] = ((_cellZ[i] - minZ) * _width) + (_cellX[i] - minX);
+                }
+            }
+
+            SortByBucket(ref _cellStarts, (int)cells);
+        }
+        else
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                if (_buckets[i] >= 0)
+                {
+                    _buckets[i] = Bucket(_cellX[i], _cellZ[i]);
+                }
+            }
+
+            SortByBucket(ref _starts, _mask + 1);
+        }
+    }
+
+    /// <summary>Counting sort of the common agents into <see cref="_sorted"/> by bucket; <paramref name="starts"/>[b] is where bucket b begins.</summary>
+    private void SortByBucket(ref int[] starts, int buckets)
+    {
+        if (starts.Length < buckets + 1)
+        {
+            starts = new int[Math.Max(buckets + 1, starts.Length * 2)];
+        }
+
+        Array.Clear(starts, 0, buckets + 1);
+        for (var i = 0; i < Count; i++)
+        {
+            var bucket = _buckets[i];
+            if (bucket >= 0)
+            {
+                starts[bucket + 1]++;
+            }
+        }
+
+        for (var bucket = 0; bucket < buckets; bucket++)
+        {
+            starts[bucket + 1] += starts[bucket];
         }
 
         // Each bucket fills from its start; afterwards the starts have moved up one bucket, and are put back.
@@ -97,16 +166,16 @@ internal sealed class AgentGrid
             var bucket = _buckets[i];
             if (bucket >= 0)
             {
-                _sorted[_starts[bucket]++] = new Slot(_positions[i], _radii[i], _cellX[i], _cellZ[i], i);
+                _sorted[starts[bucket]++] = new Slot(_positions[i], _radii[i], _cellX[i], _cellZ[i], i);
             }
         }
 
-        for (var bucket = _mask; bucket > 0; bucket--)
+        for (var bucket = buckets - 1; bucket > 0; bucket--)
         {
-            _starts[bucket] = _starts[bucket - 1];
+            starts[bucket] = starts[bucket - 1];
         }
 
-        _starts[0] = 0;
+        starts[0] = 0;
     }
 
     /// <summary>
@@ -124,24 +193,53 @@ internal sealed class AgentGrid
 
         // A common agent reaches one cell each way; a large one as far as its own size and a common agent's.
         var reach = radius > _cellRadius ? (int)MathF.Ceiling((radius + _cellRadius) * _inverseCellSize) : 1;
-        for (var dz = -reach; dz <= reach; dz++)
+        if (_dense)
         {
-            for (var dx = -reach; dx <= reach; dx++)
+            // The cells of a row are side by side, so the cells a row holds within reach are one run of slots.
+            // In longs: a large agent far off the crowd may sit in any cell.
+            var fromX = (int)(Math.Max((long)homeX - reach, _minX) - _minX);
+            var toX = (int)Math.Min((long)homeX + reach - _minX, _width - 1);
+            for (var dz = -reach; dz <= reach && fromX <= toX; dz++)
             {
-                var cellX = homeX + dx;
-                var cellZ = homeZ + dz;
-                var bucket = Bucket(cellX, cellZ);
-                var end = _starts[bucket + 1];
-                for (var slot = _starts[bucket]; slot < end; slot++)
+                var row = (long)homeZ + dz - _minZ;
+                if (row < 0 || row >= _height)
                 {
-                    // Two cells may share a bucket: only count agents really in this cell, so none counts twice.
-                    ref readonly var other = ref _sorted[slot];
-                    if (other.CellX != cellX || other.CellZ != cellZ || other.Agent == index)
-                    {
-                        continue;
-                    }
+                    continue;
+                }
 
-                    Push(index, other.Agent, position, radius, other.Position, other.Radius, ref velocity, ref push);
+                var rowStart = (int)row * _width;
+                var end = _cellStarts[rowStart + toX + 1];
+                for (var slot = _cellStarts[rowStart + fromX]; slot < end; slot++)
+                {
+                    ref readonly var other = ref _sorted[slot];
+                    if (other.Agent != index)
+                    {
+                        Push(index, other.Agent, position, radius, other.Position, other.Radius, ref velocity, ref push);
+                    }
+                }
+            }
+        }
+        else
+        {
+            for (var dz = -reach; dz <= reach; dz++)
+            {
+                for (var dx = -reach; dx <= reach; dx++)
+                {
+                    var cellX = homeX + dx;
+                    var cellZ = homeZ + dz;
+                    var bucket = Bucket(cellX, cellZ);
+                    var end = _starts[bucket + 1];
+                    for (var slot = _starts[bucket]; slot < end; slot++)
+                    {
+                        // Two cells may share a bucket: only count agents really in this cell, so none counts twice.
+                        ref readonly var other = ref _sorted[slot];
+                        if (other.CellX != cellX || other.CellZ != cellZ || other.Agent == index)
+                        {
+                            continue;
+                        }
+
+                        Push(index, other.Agent, position, radius, other.Position, other.Radius, ref velocity, ref push);
+                    }
                 }
             }
         }

@@ -170,6 +170,47 @@ public class NavAgentTests
         Assert.True(closest > 0.7f, $"closest pair at {closest} of its spacing");
     }
 
+    [Fact]
+    public void A_crowd_walks_the_very_same_steps_whether_its_cells_lie_in_rows_or_are_hashed()
+    {
+        // A straggler far off the crowd makes its bounding box too large to lay out, so the cells are hashed.
+        var together = WalkCrowd(straggler: false);
+        var hashed = WalkCrowd(straggler: true);
+        Assert.Equal(together, hashed);
+    }
+
+    private static List<Vector3> WalkCrowd(bool straggler)
+    {
+        var agents = new List<NavAgent>();
+        using var host = new SceneHost(scene =>
+        {
+            for (var i = 0; i < 90; i++)
+            {
+                var agent = scene.CreateEntity($"agent{i}").AddComponent<NavAgent>();
+                agent.Radius = i % 30 == 0 ? 2f : 0.4f + (0.05f * (i % 4));
+                agent.Speed = 4f;
+                var angle = i * 2.4f;
+                agent.Transform.Position = new Vector3(MathF.Cos(angle) * (5f + (i % 6)), 0f, MathF.Sin(angle) * (5f + (i % 6)));
+                agents.Add(agent);
+            }
+
+            if (straggler)
+            {
+                var far = scene.CreateEntity("straggler").AddComponent<NavAgent>();
+                far.Radius = 0.5f;
+                far.Transform.Position = new Vector3(40000f, 0f, -30000f);
+            }
+        });
+
+        foreach (var agent in agents)
+        {
+            agent.SetDestination(new Vector3(1f, 0f, -2f));
+        }
+
+        host.Step(4);
+        return agents.Select(static a => a.Transform.Position).ToList();
+    }
+
     private static float ClosestSpacing(List<NavAgent> agents)
     {
         var closest = float.MaxValue;
