@@ -139,7 +139,9 @@ public sealed class DesktopInput
     /// <summary>
     /// The pointer for a frame: held while the button is down; a press that came and went unseen
     /// since the last frame is pressed and released at once, so the frame still sees it (and a
-    /// button under it clicks).
+    /// button under it clicks). A release stays where the pointer was last seen held, and the
+    /// pointer moves on a frame later: the mouse is read once a frame, and a hand that clicks and
+    /// moves straight on would otherwise release past the button it clicked, which then never clicks.
     /// </summary>
     public static void ApplyPointer(InputState input, bool down, Vector2 position, bool missedPress)
     {
@@ -149,7 +151,13 @@ public sealed class DesktopInput
             return;
         }
 
-        if (missedPress && !input.PointerHeld)
+        if (input.PointerHeld)
+        {
+            input.PointerUp();
+            return;
+        }
+
+        if (missedPress)
         {
             input.PointerDown(position);
             input.PointerUp();
@@ -157,7 +165,6 @@ public sealed class DesktopInput
         }
 
         input.PointerMove(position);
-        input.PointerUp();
     }
 
     /// <summary>A key for a frame: as it is now, or pressed and released at once when it was tapped since the last frame.</summary>

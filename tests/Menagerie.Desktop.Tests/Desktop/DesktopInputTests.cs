@@ -73,6 +73,24 @@ public class DesktopInputTests
     }
 
     [Fact]
+    public void A_release_stays_where_the_pointer_was_held_when_the_mouse_moves_on_before_the_next_frame()
+    {
+        var input = new InputState();
+        var button = new Vector2(270f, 500f);
+        var nextButton = new Vector2(270f, 420f);
+
+        DesktopInput.ApplyPointer(input, down: true, button, missedPress: false);
+        input.EndFrame();
+        // Released over the button, then moved on to the next one, all between two readings.
+        DesktopInput.ApplyPointer(input, down: false, nextButton, missedPress: false);
+        Assert.Equal((true, false, button), (input.PointerReleased, input.PointerHeld, input.PointerPosition));
+
+        input.EndFrame();
+        DesktopInput.ApplyPointer(input, down: false, nextButton, missedPress: false);
+        Assert.Equal((false, nextButton), (input.PointerReleased, input.PointerPosition));
+    }
+
+    [Fact]
     public void A_key_tapped_between_frames_is_pressed_once_and_released_in_that_frame()
     {
         var input = new InputState();
