@@ -24,6 +24,7 @@ internal sealed class DrawListBuilder : IDisposable
     private const byte ShadowAlpha = 105;
     private const int ShadowAlphaSteps = 6;
     private const float ParticleGround = 0.05f;
+    private const float FlatCylinderRatio = 16f;
 
     private readonly FrameWorkers _workers;
     private readonly WorldFrames[] _frames;
@@ -154,8 +155,8 @@ internal sealed class DrawListBuilder : IDisposable
             }
 
             list.CountDrawn();
-            var kind = MeshOf(shape.Shape);
             var model = WorldToRender.Model(world);
+            var kind = MeshFor(shape.Shape, model);
             if (kind == MeshKind.Plane && color.A == 255)
             {
                 list.AddTile(model, color);
@@ -180,6 +181,24 @@ internal sealed class DrawListBuilder : IDisposable
                 AddShadow(centre, world, color.A, list);
             }
         }
+    }
+
+    /// <summary>
+    /// The mesh that draws a shape with this model matrix: its own, or for a cylinder so flat that its
+    /// side is under a sixteenth of its width (a ring on the ground), just its two ends.
+    /// </summary>
+    public static MeshKind MeshFor(PrimitiveKind kind, in Matrix4x4 model)
+    {
+        var mesh = MeshOf(kind);
+        if (mesh != MeshKind.Cylinder)
+        {
+            return mesh;
+        }
+
+        // The mesh is two units tall and one across.
+        var height = 2f * new Vector3(model.M21, model.M22, model.M23).Length();
+        var width = MathF.Min(new Vector3(model.M11, model.M12, model.M13).Length(), new Vector3(model.M31, model.M32, model.M33).Length());
+        return height * FlatCylinderRatio <= width ? MeshKind.FlatCylinder : mesh;
     }
 
     private static void AddShadow(Vector3 centre, in Matrix4x4 world, byte bodyAlpha, DrawList list)

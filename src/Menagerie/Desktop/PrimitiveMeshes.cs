@@ -11,7 +11,7 @@ public static class PrimitiveMeshes
 {
     /// <summary>True for the shapes that come in several <see cref="MeshDetail"/> cuts.</summary>
     public static bool HasDetailLevels(MeshKind kind) =>
-        kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Cylinder or MeshKind.Cone;
+        kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Cylinder or MeshKind.FlatCylinder or MeshKind.Cone;
 
     /// <summary>
     /// The triangles of a shape, at the sizes <see cref="MeshKind"/> describes, cut as finely as
@@ -24,7 +24,8 @@ public static class PrimitiveMeshes
         {
             MeshKind.Cube => Cube(),
             MeshKind.Sphere => Sphere(cut),
-            MeshKind.Cylinder => Cylinder(cut),
+            MeshKind.Cylinder => Cylinder(cut, withSide: true),
+            MeshKind.FlatCylinder => Cylinder(cut, withSide: false),
             MeshKind.Capsule => Capsule(cut),
             MeshKind.Cone => Cone(cut),
             MeshKind.Plane => Flat(10f),
@@ -85,14 +86,18 @@ public static class PrimitiveMeshes
         return mesh;
     }
 
-    private static MeshData Cylinder(Cut cut)
+    private static MeshData Cylinder(Cut cut, bool withSide)
     {
         var mesh = new MeshData();
         var down = new Vector2(0f, -1f);
         var up = new Vector2(0f, 1f);
         var side = new Vector2(1f, 0f);
         Lathe(mesh, [new(0f, -1f, down), new(0.5f, -1f, down)], cut.Slices);
-        Lathe(mesh, [new(0.5f, -1f, side), new(0.5f, 1f, side)], cut.Slices);
+        if (withSide)
+        {
+            Lathe(mesh, [new(0.5f, -1f, side), new(0.5f, 1f, side)], cut.Slices);
+        }
+
         Lathe(mesh, [new(0.5f, 1f, up), new(0f, 1f, up)], cut.Slices);
         return mesh;
     }

@@ -71,6 +71,19 @@ public class DrawListBuilderTests
         Assert.Equal(2, list[RenderPasses.Shadows].InstanceCount);
     }
 
+    [Theory]
+    [InlineData(PrimitiveKind.Cylinder, 1.4f, 0.03f, MeshKind.FlatCylinder)]
+    [InlineData(PrimitiveKind.Cylinder, 1.4f, 0.05f, MeshKind.Cylinder)]
+    [InlineData(PrimitiveKind.Cylinder, 1f, 1f, MeshKind.Cylinder)]
+    [InlineData(PrimitiveKind.Capsule, 1.4f, 0.03f, MeshKind.Capsule)]
+    [InlineData(PrimitiveKind.Sphere, 1.4f, 0.03f, MeshKind.Sphere)]
+    public void Only_a_cylinder_thin_as_a_ring_on_the_ground_loses_its_side(PrimitiveKind kind, float width, float height, MeshKind mesh)
+    {
+        var model = Matrix4x4.CreateScale(width, height, width) * Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(3f, 0.03f, -2f);
+
+        Assert.Equal(mesh, DrawListBuilder.MeshFor(kind, model));
+    }
+
     [Fact]
     public void A_crowd_split_between_threads_gives_the_list_one_thread_makes_frame_after_frame()
     {

@@ -10,6 +10,7 @@ public class PrimitiveMeshesTests
         { MeshKind.Cube, new Vector3(-0.5f), new Vector3(0.5f) },
         { MeshKind.Sphere, new Vector3(-0.5f), new Vector3(0.5f) },
         { MeshKind.Cylinder, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
+        { MeshKind.FlatCylinder, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
         { MeshKind.Capsule, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
         { MeshKind.Cone, new Vector3(-0.5f), new Vector3(0.5f) },
         { MeshKind.Plane, new Vector3(-5f, 0f, -5f), new Vector3(5f, 0f, 5f) },
