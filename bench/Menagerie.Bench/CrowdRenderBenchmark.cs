@@ -98,7 +98,9 @@ public sealed class CrowdRenderBenchmark : IScenario
     private static BenchResult Measure(int enemies, int width, int height, BenchOptions options)
     {
         var name = $"render-{enemies}-{width}x{height}";
-        var warmUp = options.Pick(120, 40);
+        // A frame's own methods run a few times a frame, so the runtime takes about a hundred frames to
+        // compile them fully; a shorter warm-up measures its first, unoptimised code.
+        var warmUp = options.Pick(120, 100);
         var measured = options.Pick(400, 100);
         var loads = CrowdLoads.ForRendering();
         using var arena = new CrowdArena(enemies, loads);
