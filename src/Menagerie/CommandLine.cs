@@ -1,4 +1,5 @@
 using System.Globalization;
+using Menagerie.Headless;
 
 namespace Menagerie;
 
@@ -139,8 +140,14 @@ public static class CommandLine
             return "--sweep plays whole runs: give --runs N (runs per seed), not --seconds.";
         }
 
-        return options.DataDir is not null
-            ? "--sweep gives every seed a fresh data folder of its own: leave out --data-dir."
+        if (options.DataDir is not null)
+        {
+            return "--sweep gives every seed a fresh data folder of its own: leave out --data-dir.";
+        }
+
+        var first = options.Seed ?? BalanceSweep.DefaultFirstSeed;
+        return ulong.MaxValue - first < (ulong)(options.Sweep!.Value - 1)
+            ? string.Create(CultureInfo.InvariantCulture, $"--sweep {options.Sweep} from seed {first} runs past the largest seed there is: give a lower --seed.")
             : null;
     }
 

@@ -52,6 +52,7 @@ public class CommandLineTests
         { ["--headless", "--bot", "--runs", "2", "--jobs", "4"], "add --sweep N" },
         { ["--headless", "--bot", "--sweep", "4", "--jobs", "0"], "--jobs takes a positive whole number" },
         { ["--headless", "--bot", "--sweep", "4", "--sweep", "5"], "--sweep is given twice" },
+        { ["--headless", "--bot", "--sweep", "2", "--seed", "18446744073709551615"], "runs past the largest seed" },
     };
 
     [Theory]
