@@ -37,8 +37,23 @@ public sealed class Enemy : Component
     private Routine? damageRoutine;
     private HitFlash? hitFlash;
 
+    // True while the flash is lit, so a crowd's frame hooks look at their flash only while it shows.
+    private bool flashing;
+
     /// <summary>The one door through which every weapon hurts an enemy.</summary>
     public void DoDamage(int damage) => health.DoDamage(damage);
+
+    /// <summary>Lights the enemy up for a hit; its frame hook fades the flash again.</summary>
+    public void Flash()
+    {
+        if (hitFlash is null)
+        {
+            return;
+        }
+
+        hitFlash.Flash();
+        flashing = hitFlash.IsLit;
+    }
 
     public void DropXp()
     {
@@ -105,7 +120,11 @@ public sealed class Enemy : Component
             agent.SetDestination(player.Position);
         }
 
-        hitFlash?.Fade(Time.DeltaTime);
+        if (flashing)
+        {
+            hitFlash!.Fade(Time.DeltaTime);
+            flashing = hitFlash.IsLit;
+        }
     }
 
     protected override void OnContactBegin(Collider other)

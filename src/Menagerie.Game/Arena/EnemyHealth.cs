@@ -3,7 +3,6 @@ using System.Numerics;
 using Menagerie.Engine.Core;
 using Menagerie.Engine.Platform;
 using Menagerie.Engine.UI;
-using Menagerie.Game.Feedback;
 using Menagerie.Game.Flow;
 
 namespace Menagerie.Game.Arena;
@@ -19,7 +18,6 @@ public sealed class EnemyHealth : Component
     public Entity damageText = null!;
     public Entity? hurtParticle;
     public Enemy enemy = null!;
-    public HitFlash? hitFlash;
 
     private bool dead;
 
@@ -39,7 +37,7 @@ public sealed class EnemyHealth : Component
         {
             health -= damage - armor;
             SpawnDamageIndicator(damage - armor);
-            hitFlash?.Flash();
+            enemy.Flash();
             World.Sound.Play(SoundCue.Hit);
         }
 
@@ -77,7 +75,6 @@ public sealed class EnemyHealth : Component
     protected override void OnStart()
     {
         enemy = GetComponent<Enemy>()!;
-        hitFlash = GetComponent<HitFlash>();
     }
 
     /// <summary>Turns a boss's bar to the view and fills it to the health left; its boss calls it each frame in play.</summary>
