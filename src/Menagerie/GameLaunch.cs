@@ -8,11 +8,13 @@ namespace Menagerie;
 public sealed class GameLaunch : IDisposable
 {
     private readonly FileLog _log;
+    private readonly IDisposable? _claim;
 
-    private GameLaunch(World world, FileLog log)
+    private GameLaunch(World world, FileLog log, IDisposable? claim)
     {
         World = world;
         _log = log;
+        _claim = claim;
     }
 
     public World World { get; }
@@ -21,11 +23,19 @@ public sealed class GameLaunch : IDisposable
     /// Starts a session. A data folder that cannot be found, made or written (a file in its place, a
     /// read-only or full disk) does not stop it: the game says so in one warning and plays on with the
     /// progress it could read kept in memory, leaving every file there as it was. Returns null, having
-    /// explained on <paramref name="errors"/>, only when the game cannot start at all.
+    /// explained on <paramref name="errors"/>, only when the game cannot start at all: another game is
+    /// already playing with the same data folder.
     /// </summary>
     public static GameLaunch? TryStart(CommandLineOptions options, TextWriter errors)
     {
         var (folder, problem) = OpenDataFolder(options.DataDir);
+        IDisposable? claim = null;
+        if (problem is null && (claim = DataFolder.TryClaim(folder, out var busy)) is null)
+        {
+            errors.WriteLine($"menagerie: {busy}.");
+            return null;
+        }
+
         var paths = new DataFolder(folder);
         var log = new FileLog(problem is null ? paths.LogFile : null, errors);
         log.Info($"data folder: {folder}");
@@ -55,7 +65,7 @@ public sealed class GameLaunch : IDisposable
         world.Settings.DeveloperKeys = options.Developer;
         GameScenes.Register(world.Scenes);
         world.Scenes.LoadNow(0);
-        return new GameLaunch(world, log);
+        return new GameLaunch(world, log, claim);
     }
 
     /// <summary>The data folder, made if missing, and why files cannot be written there (null when they can).</summary>
@@ -90,5 +100,6 @@ public sealed class GameLaunch : IDisposable
     {
         World.Dispose();
         _log.Dispose();
+        _claim?.Dispose();
     }
 }

@@ -27,6 +27,9 @@ public sealed class DataFolder
 
     public string PreferencesFile => System.IO.Path.Combine(Path, PreferencesStore.FileName);
 
+    /// <summary>The empty file a running game holds locked, so a second game cannot play on the same saves.</summary>
+    public const string ClaimFileName = "menagerie.lock";
+
     /// <summary>
     /// Picks the folder from the command-line option, the environment and the home folder, touching nothing.
     /// Empty values count as unset; a relative <c>XDG_DATA_HOME</c> is ignored, as the XDG rules ask.
@@ -93,6 +96,28 @@ public sealed class DataFolder
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw new DataFolderException($"Cannot create the data folder {path}: {exception.Message}", exception);
+        }
+    }
+
+    /// <summary>
+    /// Claims <paramref name="folder"/> for this game until the returned handle is disposed. Two games on
+    /// one folder would each save their own progress over the other's, so a second claim is refused
+    /// (returns null, with why in <paramref name="problem"/>) while the first game runs. The system lets
+    /// the claim go when the process ends, however it ends, so a crash leaves nothing to clear up.
+    /// </summary>
+    public static IDisposable? TryClaim(string folder, out string? problem)
+    {
+        var claim = System.IO.Path.Combine(folder, ClaimFileName);
+        try
+        {
+            problem = null;
+            return new FileStream(claim, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            problem = $"Menagerie is already running with the data folder {folder} (or {claim} cannot be opened: {exception.Message}); "
+                + "play in that window, or give this one another folder with --data-dir";
+            return null;
         }
     }
 
