@@ -16,9 +16,17 @@ public sealed class HomePanel : Component
     public Entity coin = null!;
     public Label coinText = null!;
 
-    /// <summary>Bound to the play button: the run starts now, the HUD replaces this panel a second later.</summary>
+    /// <summary>Gates every button of the panel: none acts once Play is pressed.</summary>
+    public CanvasGroup group = null!;
+
+    /// <summary>
+    /// Bound to the play button: the run starts now, the HUD replaces this panel a second later. The
+    /// panel's buttons stop acting at once: in that fading second a press on the chest button, the
+    /// settings or an upgrade would open a screen over the run that has already begun.
+    /// </summary>
     public void Play()
     {
+        group.Interactable = false;
         GetComponent<Animator>()!.Play(FadeOutState);
         if (!GameManager.TryGet(out var game))
         {
@@ -41,6 +49,7 @@ public sealed class HomePanel : Component
 
     protected override void OnShown()
     {
+        group.Interactable = true;
         CoinManager.UpdateCoinText += UpdateCoinText;
         StartRoutine(WaitAndEnable(0.4f, title));
         StartRoutine(WaitAndEnable(0.8f, button));

@@ -42,6 +42,7 @@ public static class PanelBuilder
         UiWidgets.Backdrop(panel, L.Backdrop);
         panel.AddComponent<Animator>();
         var home = panel.AddComponent<HomePanel>();
+        home.group = panel.AddComponent<CanvasGroup>();
 
         home.title = UiWidgets.Text(scene, UiNames.Title, panel.Transform, L.HomeTitle, Title, L.TitleFontSize, L.TitleColor).Entity;
         home.title.GetComponent<Label>()!.Bold = true;

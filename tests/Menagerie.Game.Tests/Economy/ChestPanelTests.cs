@@ -28,6 +28,35 @@ public class ChestPanelTests
     }
 
     [Fact]
+    public void Once_Play_is_pressed_no_other_home_button_acts_while_the_home_screen_fades()
+    {
+        using var game = new RewardScene(p =>
+        {
+            p.SetInt("Key", 1);
+            p.SetInt("Coin", 500);
+        });
+        game.RevealHome();
+        var home = game.Panel(Panels.HomePanel);
+        var others = home.GetComponentsInChildren<Button>().Where(b => b.Entity.ActiveInHierarchy && b.Entity.Name != UiNames.PlayButton).ToList();
+        Assert.Contains(others, b => b.Entity.Name == UiNames.ChestButton);
+        Assert.Contains(others, b => b.Entity.Name == UiNames.SettingsButton);
+
+        game.Click(Panels.HomePanel, UiNames.PlayButton);
+        foreach (var button in others)
+        {
+            button.Click();
+        }
+
+        game.Host.Step(1.5f);
+
+        Assert.Equal(GameState.Play, game.Game.gameState);
+        Assert.True(game.Panel(Panels.HUDPanel).ActiveSelf);
+        Assert.False(game.Panel(Panels.ChestPanel).ActiveSelf);
+        Assert.False(game.Game.GetComponent<PauseMenu>()!.settings.IsOpen);
+        Assert.Equal((500, 1, 0), (game.Coins, game.Preferences.GetInt("Key", 0), game.Preferences.GetInt("SkinIndex", 0)));
+    }
+
+    [Fact]
     public void One_best_prize_lands_on_a_random_chest_of_six_and_more_best_prizes_than_chests_fill_them_all()
     {
         var places = new HashSet<int>();
