@@ -48,6 +48,7 @@ internal sealed class FrameWorkers : IDisposable
             }
         }
 
+        Exception? fault;
         try
         {
             _work(0);
@@ -58,9 +59,12 @@ internal sealed class FrameWorkers : IDisposable
             {
                 _done.Wait();
             }
+
+            // Taken even when the caller's own part failed, so a helper's fault never outlives its run.
+            fault = Interlocked.Exchange(ref _fault, null);
         }
 
-        if (Interlocked.Exchange(ref _fault, null) is { } fault)
+        if (fault is not null)
         {
             throw new InvalidOperationException("a part of the frame's work failed", fault);
         }

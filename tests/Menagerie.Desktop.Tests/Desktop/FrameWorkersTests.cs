@@ -30,4 +30,33 @@ public class FrameWorkersTests
         workers.Run();
         Assert.Equal(new[] { 4, 4, 4, 4 }, runs);
     }
+
+    [Fact]
+    public void A_helper_fault_in_a_run_the_caller_failed_too_is_not_thrown_again_by_the_next_run()
+    {
+        var failing = true;
+        using var helperFailed = new ManualResetEventSlim();
+        using var workers = new FrameWorkers(1, part =>
+        {
+            if (!failing)
+            {
+                return;
+            }
+
+            if (part == 1)
+            {
+                helperFailed.Set();
+                throw new InvalidDataException("the helper broke");
+            }
+
+            // The caller fails only once the helper has failed too, so both faults belong to this run.
+            helperFailed.Wait();
+            throw new TimeoutException("the caller broke");
+        });
+
+        Assert.Throws<TimeoutException>(workers.Run);
+
+        failing = false;
+        workers.Run();
+    }
 }
