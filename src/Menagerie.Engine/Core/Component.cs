@@ -146,6 +146,12 @@ public abstract class Component
     /// <summary>Starts a timed routine owned by this component. Its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => Scene.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed routine that nothing will stop or wait for by its handle; it ends with its steps or its
+    /// component. Its first step runs inside this call, and it makes no garbage in steady use.
+    /// </summary>
+    public void RunRoutine(IEnumerator<Wait> routine) => Scene.Routines.Run(this, routine);
+
     /// <summary>Stops one routine of this component.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

@@ -10,9 +10,12 @@ public sealed class Routine
         owner.RunningRoutines++;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
-    internal IEnumerator<Wait> Steps { get; }
+    internal IEnumerator<Wait> Steps { get; private set; }
+
+    /// <summary>Started without a handle for anyone; once ended and off the scheduler's list it runs another routine.</summary>
+    internal bool Reusable { get; init; }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -23,6 +26,16 @@ public sealed class Routine
     internal long ResumeFrame { get; set; }
 
     internal Routine? WaitingFor { get; set; }
+
+    /// <summary>Runs new steps on a reusable handle whose last routine has ended.</summary>
+    internal void Rearm(Component owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+        WaitingFor = null;
+        IsRunning = true;
+        owner.RunningRoutines++;
+    }
 
     /// <summary>Ends the routine; it never resumes.</summary>
     public void Stop()

@@ -13,6 +13,9 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _resuming = new();
 
+    // Handles of ended handle-less routines, ready for the next one; a routine started every few seconds makes no garbage.
+    private readonly Stack<Routine> _spare = new();
+
     private readonly FaultLog _faults;
 
     internal RoutineScheduler(World world, FaultLog faults)
@@ -33,16 +36,48 @@ public sealed class RoutineScheduler
         }
 
         var routine = new Routine(owner, steps);
-        if (!owner.Entity.ActiveInHierarchy)
+        Launch(routine);
+        return routine;
+    }
+
+    /// <summary>Like <see cref="Start"/>, for a routine no one stops or waits for: its handle is reused once it ends.</summary>
+    internal void Run(Component owner, IEnumerator<Wait> steps)
+    {
+        if (!owner.IsAlive)
+        {
+            throw new InvalidOperationException($"{owner} was used after its destruction: it cannot start a routine.");
+        }
+
+        Routine routine;
+        if (_spare.Count > 0)
+        {
+            routine = _spare.Pop();
+            routine.Rearm(owner, steps);
+        }
+        else
+        {
+            routine = new Routine(owner, steps) { Reusable = true };
+        }
+
+        if (!Launch(routine))
+        {
+            _spare.Push(routine);
+        }
+    }
+
+    /// <summary>Takes the first step; false when the owner is inactive and the routine ended at once, off the list.</summary>
+    private bool Launch(Routine routine)
+    {
+        if (!routine.Owner.Entity.ActiveInHierarchy)
         {
             // A routine belongs to an active component; on an inactive one it would end at once anyway.
             routine.Stop();
-            return routine;
+            return false;
         }
 
         _running.Add(routine);
         Advance(routine);
-        return routine;
+        return true;
     }
 
     internal void StopAll(Component owner)
@@ -97,7 +132,28 @@ public sealed class RoutineScheduler
             }
         }
 
-        _running.RemoveAll(static routine => !routine.IsRunning);
+        RemoveEnded();
+    }
+
+    // Keeps the running ones in order; a reusable handle goes back to the spares only once it is off the list,
+    // so it is never on the list twice.
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsRunning)
+            {
+                _running[kept++] = routine;
+            }
+            else if (routine.Reusable)
+            {
+                _spare.Push(routine);
+            }
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     internal void StopEverything()
@@ -107,7 +163,7 @@ public sealed class RoutineScheduler
             routine.Stop();
         }
 
-        _running.Clear();
+        RemoveEnded();
     }
 
     private static bool HasRoutines(Entity entity)

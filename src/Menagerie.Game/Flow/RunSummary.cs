@@ -25,8 +25,7 @@ public sealed class RunSummary : Component
     private int bestSeconds;
 
     /// <summary>Seconds as the HUD shows them, "m:ss".</summary>
-    public static string Clock(int seconds) =>
-        string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
+    public static string Clock(int seconds) => ClockTexts.Of(seconds);
 
     protected override void OnShown()
     {

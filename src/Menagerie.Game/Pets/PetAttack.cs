@@ -13,7 +13,8 @@ public abstract class PetAttack : PetBehaviour
 
     public void Shoot() => StartRoutine(_shoot());
 
-    public void SplitShot() => StartRoutine(_splitShot());
+    // A burst starts every cycle: it runs on a reused handle so a long fight makes no garbage.
+    public void SplitShot() => RunRoutine(_splitShot());
 
     /// <summary>The firing cycle; ends for good outside play.</summary>
     public abstract IEnumerator<Wait> _shoot();

@@ -23,6 +23,8 @@ public class PetRandomStruck : PetAttack
 
     private readonly List<Collider> _nearby = new();
 
+    private readonly SpareSteps<Strike> _strikes = new();
+
     /// <summary>The strike cycle: a strike at every cycle, near enemies or not. Ends for good outside play.</summary>
     public override IEnumerator<Wait> _shoot()
     {
@@ -35,12 +37,7 @@ public class PetRandomStruck : PetAttack
     }
 
     /// <summary>One strike, a second after the attack pose, whatever the projectile counts.</summary>
-    public override IEnumerator<Wait> _splitShot()
-    {
-        pet.animator?.Play(PetShoot.AttackState);
-        yield return Wait.Seconds(WindUp);
-        FireProjectile();
-    }
+    public override IEnumerator<Wait> _splitShot() => _strikes.Take(this);
 
     public void FireProjectile() => Launch(FindRandomTarget(), StrikeRotation);
 
@@ -56,5 +53,28 @@ public class PetRandomStruck : PetAttack
 
         var picked = _nearby[Random.Range(0, count)];
         return picked.Entity.Tag == GameTags.Enemy ? picked.Entity.Transform.Position + AboveEnemy : here;
+    }
+
+    /// <summary>The steps of one strike, reused from strike to strike.</summary>
+    private sealed class Strike : SpareSteps<Strike>.Steps
+    {
+        private bool _posed;
+
+        protected override void Begin() => _posed = false;
+
+        public override bool MoveNext()
+        {
+            var striker = (PetRandomStruck)Owner;
+            if (!_posed)
+            {
+                _posed = true;
+                striker.pet.animator?.Play(PetShoot.AttackState);
+                Current = Wait.Seconds(WindUp);
+                return true;
+            }
+
+            striker.FireProjectile();
+            return false;
+        }
     }
 }

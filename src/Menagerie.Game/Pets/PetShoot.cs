@@ -30,6 +30,8 @@ public class PetShoot : PetAttack
     /// <summary>Shot count of the newest burst; every running burst of this pet stops at it.</summary>
     public int allSplit;
 
+    private readonly SpareSteps<Burst> _bursts = new();
+
     /// <summary>The firing cycle: a burst whenever an enemy is near, then the interval. Ends for good outside play.</summary>
     public override IEnumerator<Wait> _shoot()
     {
@@ -46,18 +48,7 @@ public class PetShoot : PetAttack
     }
 
     /// <summary>One burst: each shot 0.2 s after its attack pose, the next pose 0.1 s after the shot.</summary>
-    public override IEnumerator<Wait> _splitShot()
-    {
-        // The piercer's count is its own alone; the player's projectile bonus would make it a spray.
-        allSplit = pet.petType == Upgrades.ClosestPenetrate ? pet.split : pet.split + pet.player.GetSplitUp();
-        for (var i = 0; i < allSplit; i++)
-        {
-            pet.animator?.Play(AttackState);
-            yield return Wait.Seconds(WindUp);
-            FireProjectile();
-            yield return Wait.Seconds(Recover);
-        }
-    }
+    public override IEnumerator<Wait> _splitShot() => _bursts.Take(this);
 
     public void FireProjectile()
     {
@@ -87,6 +78,60 @@ public class PetShoot : PetAttack
         else
         {
             Transform.LookAt(FindClosest());
+        }
+    }
+
+    /// <summary>The steps of one burst, reused from burst to burst.</summary>
+    private sealed class Burst : SpareSteps<Burst>.Steps
+    {
+        private int _shot;
+        private bool _posed;
+        private bool _begun;
+
+        protected override void Begin()
+        {
+            _shot = 0;
+            _posed = false;
+            _begun = false;
+        }
+
+        public override bool MoveNext()
+        {
+            var shooter = (PetShoot)Owner;
+            if (!_begun)
+            {
+                _begun = true;
+
+                // The piercer's count is its own alone; the player's projectile bonus would make it a spray.
+                var pet = shooter.pet;
+                shooter.allSplit = pet.petType == Upgrades.ClosestPenetrate ? pet.split : pet.split + pet.player.GetSplitUp();
+                return Pose(shooter);
+            }
+
+            if (_posed)
+            {
+                _posed = false;
+                shooter.FireProjectile();
+                Current = Wait.Seconds(Recover);
+                return true;
+            }
+
+            _shot++;
+            return Pose(shooter);
+        }
+
+        // A newer burst's count stops this one too.
+        private bool Pose(PetShoot shooter)
+        {
+            if (_shot >= shooter.allSplit)
+            {
+                return false;
+            }
+
+            shooter.pet.animator?.Play(AttackState);
+            _posed = true;
+            Current = Wait.Seconds(WindUp);
+            return true;
         }
     }
 }

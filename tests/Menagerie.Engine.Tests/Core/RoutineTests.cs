@@ -23,6 +23,21 @@ public class RoutineTests
         }
     }
 
+    private sealed class Starter : Component
+    {
+        public Runner Target = null!;
+
+        // Starts a handle-less one-frame routine every frame, after the one started the frame before has ended.
+        public IEnumerator<Wait> EveryFrame(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                Target.RunRoutine(Target.Script(Wait.NextFrame, $"r{i}"));
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
     private static (SceneHost Host, Runner Runner) Make()
     {
         Runner runner = null!;
@@ -134,5 +149,36 @@ public class RoutineTests
         Assert.False(broken.IsRunning);
         Assert.Contains("healthy:end", runner.Steps);
         Assert.Contains(host.Log.Lines, line => line.Level == Menagerie.Engine.Platform.LogLevel.Error && line.Message.Contains("broken routine"));
+    }
+
+    [Fact]
+    public void Handle_less_routines_reuse_ended_handles_and_each_still_runs_once_in_start_order()
+    {
+        var (host, runner) = Make();
+        using var _ = host;
+        var starter = runner.Entity.AddComponent<Starter>();
+        starter.Target = runner;
+
+        starter.StartRoutine(starter.EveryFrame(5));
+        host.StepFrames(8);
+
+        var expected = new List<string> { "r0:begin" };
+        for (var i = 1; i < 5; i++)
+        {
+            expected.Add($"r{i}:begin");
+            expected.Add($"r{i - 1}:end");
+        }
+
+        expected.Add("r4:end");
+        Assert.Equal(expected, runner.Steps);
+        Assert.Equal(0, host.Scene.Routines.Count);
+
+        // An ended handle taken up again for an inactive owner ends at once and stays reusable.
+        runner.Entity.SetActive(false);
+        runner.RunRoutine(runner.Script(Wait.NextFrame, "inactive"));
+        runner.Entity.SetActive(true);
+        runner.RunRoutine(runner.Script(Wait.Seconds(1), "later"));
+        host.StepFrames(61);
+        Assert.Equal(new[] { "later:begin", "later:end" }, runner.Steps.Skip(expected.Count));
     }
 }

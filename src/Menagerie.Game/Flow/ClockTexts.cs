@@ -1,0 +1,31 @@
+using System.Globalization;
+
+namespace Menagerie.Game.Flow;
+
+/// <summary>
+/// The run clock's texts, "m:ss". The first hour's are made once, so the HUD's clock ticking each second makes
+/// no strings; later seconds are formatted as they come.
+/// </summary>
+public static class ClockTexts
+{
+    public const int CachedSeconds = 3600;
+
+    private static readonly string[] FirstHour = BuildFirstHour();
+
+    public static string Of(int seconds) =>
+        seconds >= 0 && seconds < CachedSeconds ? FirstHour[seconds] : Format(seconds);
+
+    private static string Format(int seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
+
+    private static string[] BuildFirstHour()
+    {
+        var texts = new string[CachedSeconds];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = Format(i);
+        }
+
+        return texts;
+    }
+}
