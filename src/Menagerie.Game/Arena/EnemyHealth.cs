@@ -32,6 +32,9 @@ public sealed class EnemyHealth : Component
             return;
         }
 
+        // A pulse or a bullet may reach an enemy in the frame it came in, before its start found its enemy.
+        enemy ??= GetComponent<Enemy>()!;
+
         // A hit below the armor is shrugged off without a number; the death check still runs.
         if (damage >= armor)
         {

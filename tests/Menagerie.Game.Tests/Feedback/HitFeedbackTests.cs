@@ -40,6 +40,30 @@ public class HitFeedbackTests
         Assert.Equal(rest, body.Material.Color);
     }
 
+    [Fact]
+    public void An_enemy_hit_in_the_frame_it_came_in_takes_the_hit_before_its_first_hooks_ran()
+    {
+        using var run = new GameRun();
+        FirstEnemy(run);
+        var level = run.Host.Scene.FindComponent<Level>()!;
+        var template = level.enemies.First(static e => e.GetComponent<EnemyHealth>() is not null);
+
+        // A pulse or a bullet may reach a fresh enemy in the very frame it was spawned, before it started.
+        var fresh = run.Host.Scene.Instantiate(template, run.Game.player.Position + new System.Numerics.Vector3(3f, 0f, 0f), System.Numerics.Quaternion.Identity);
+        var health = fresh.GetComponent<EnemyHealth>()!;
+        var before = health.health;
+        health.DoDamage(health.armor + 1);
+
+        Assert.Equal(before - 1, health.health);
+
+        // And a second one from the same template, killed at once, falls like any other.
+        var felled = run.Host.Scene.Instantiate(template, run.Game.player.Position + new System.Numerics.Vector3(-3f, 0f, 0f), System.Numerics.Quaternion.Identity);
+        felled.GetComponent<EnemyHealth>()!.DoDamage(10_000);
+        run.Host.Frame();
+        Assert.True(fresh.IsAlive);
+        Assert.False(felled.IsAlive);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
