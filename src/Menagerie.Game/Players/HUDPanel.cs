@@ -146,7 +146,7 @@ public class HUDPanel : Component
         if (killText is not null && kills != _shownKills)
         {
             _shownKills = kills;
-            killText.Text = kills.ToString();
+            killText.Text = CountTexts.Of(kills);
         }
     }
 }
