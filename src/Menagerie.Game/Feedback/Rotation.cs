@@ -14,8 +14,10 @@ public sealed class Rotation : Component
     /// <summary>Degrees per second.</summary>
     public int speed;
 
-    // The turn of the last frame, kept while the frame's angle stays the same (it does at a steady frame rate).
+    // The turn of the last frame, kept while the frame's angle and the spin's axes and way stay the same
+    // (they do at a steady frame rate).
     private float _turnDegrees = float.NaN;
+    private int _turnAxes;
     private Quaternion _turn = Quaternion.Identity;
 
     protected override void OnLateFrame()
@@ -26,10 +28,13 @@ public sealed class Rotation : Component
             return;
         }
 
-        if (degrees != _turnDegrees)
+        var signed = reverse ? -degrees : degrees;
+        var axes = (x ? 1 : 0) | (y ? 2 : 0) | (z ? 4 : 0);
+        if (signed != _turnDegrees || axes != _turnAxes)
         {
-            _turnDegrees = degrees;
-            _turn = TurnOf(reverse ? -degrees : degrees);
+            _turnDegrees = signed;
+            _turnAxes = axes;
+            _turn = TurnOf(signed);
         }
 
         // A turn about the entity's own axis is the same turn applied on the local side, whatever its parents

@@ -120,6 +120,34 @@ public class FeedbackTests
     }
 
     [Fact]
+    public void A_spin_turned_the_other_way_or_onto_another_axis_mid_spin_follows_at_once()
+    {
+        Rotation rotation = null!;
+        using var host = new SceneHost(scene =>
+        {
+            rotation = scene.CreateEntity("Spinner").AddComponent<Rotation>();
+            rotation.y = true;
+            rotation.speed = 90;
+        });
+
+        var transform = rotation.Transform;
+        host.Step(0.5);
+
+        // Turned back for as long as it turned: it stands where it started.
+        rotation.reverse = true;
+        host.Step(0.5);
+        Assert.True(MathUtil.Angle(Quaternion.Identity, transform.Rotation) < 0.5f, $"{MathUtil.Angle(Quaternion.Identity, transform.Rotation)} degrees from the start");
+
+        // Moved onto another axis, it leaves the up axis where it was.
+        rotation.reverse = false;
+        rotation.y = false;
+        rotation.x = true;
+        var up = Vector3.Transform(MathUtil.Up, transform.Rotation);
+        host.Step(0.5);
+        Assert.True(Vector3.Distance(up, Vector3.Transform(MathUtil.Up, transform.Rotation)) > 0.5f, "the spin stayed on the up axis");
+    }
+
+    [Fact]
     public void Random_colours_stay_in_their_bounds_and_each_entity_gets_its_own()
     {
         var shared = new Material(Color.White);
