@@ -27,10 +27,10 @@ public static class HudLayout
     public static readonly UiBox KillIcon = UiBox.At(0f, 0.5f, 0, 0, 60, 60);
     public static readonly UiBox KillText = UiBox.At(0f, 0.5f, 76, 0, 224, 70);
     public static readonly UiBox BonusBadge = UiBox.At(0f, 1f, 360, -196, 340, 70);
-    // A compact canvas has the character nearer the bottom: the tip goes lower to stay clear of it.
     /// <summary>How far the HUD's figures reach down from the top of the screen, with a little room under them.</summary>
     public const float TopBandHeight = 250f;
 
+    // A compact canvas has the character nearer the bottom: the tip goes lower to stay clear of it.
     public static readonly UiBox Tip = UiBox.At(0.5f, 0f, 0, 520, 940, 150).OrCompact(0.5f, 0f, 0, 110, 940, 120);
 
     public const float LevelFontSize = 40f;
