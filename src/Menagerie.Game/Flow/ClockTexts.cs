@@ -10,22 +10,10 @@ public static class ClockTexts
 {
     public const int CachedSeconds = 3600;
 
-    private static readonly string[] FirstHour = BuildFirstHour();
+    private static readonly CachedTexts FirstHour = new(CachedSeconds, Format);
 
-    public static string Of(int seconds) =>
-        seconds >= 0 && seconds < CachedSeconds ? FirstHour[seconds] : Format(seconds);
+    public static string Of(int seconds) => FirstHour.Of(seconds);
 
     private static string Format(int seconds) =>
         string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
-
-    private static string[] BuildFirstHour()
-    {
-        var texts = new string[CachedSeconds];
-        for (var i = 0; i < texts.Length; i++)
-        {
-            texts[i] = Format(i);
-        }
-
-        return texts;
-    }
 }

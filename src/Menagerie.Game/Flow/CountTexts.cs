@@ -10,19 +10,7 @@ public static class CountTexts
 {
     public const int CachedCounts = 10_000;
 
-    private static readonly string[] Cached = Build();
+    private static readonly CachedTexts Cached = new(CachedCounts, count => count.ToString(CultureInfo.InvariantCulture));
 
-    public static string Of(int count) =>
-        count >= 0 && count < CachedCounts ? Cached[count] : count.ToString(CultureInfo.InvariantCulture);
-
-    private static string[] Build()
-    {
-        var texts = new string[CachedCounts];
-        for (var i = 0; i < texts.Length; i++)
-        {
-            texts[i] = i.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return texts;
-    }
+    public static string Of(int count) => Cached.Of(count);
 }

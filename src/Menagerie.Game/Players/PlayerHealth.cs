@@ -28,7 +28,7 @@ public class PlayerHealth : Component
     /// <summary>Scaled seconds from the killing hit to the HUD leaving and the game-over panel coming.</summary>
     public const float DeathPanelDelay = 1f;
 
-    private static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(FormatPercent).ToArray();
+    private static readonly CachedTexts PercentTexts = new(101, FormatPercent);
 
     public int health;
     public int min;
@@ -132,9 +132,6 @@ public class PlayerHealth : Component
 
     // The sign says what the number is: a share of the character's health, not its points. The texts from
     // empty to full are made once, so a fight that wears the health down makes no strings.
-    private static string PercentText(int percent) =>
-        percent is >= 0 and <= 100 ? PercentTexts[percent] : FormatPercent(percent);
-
     private static string FormatPercent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
 
     private void ShowPercent(int percent)
@@ -142,7 +139,7 @@ public class PlayerHealth : Component
         if (percent != shownPercent)
         {
             shownPercent = percent;
-            text!.Text = PercentText(percent);
+            text!.Text = PercentTexts.Of(percent);
         }
     }
 }
