@@ -37,23 +37,11 @@ public sealed class Enemy : Component
     private Routine? damageRoutine;
     private HitFlash? hitFlash;
 
-    // True while the flash is lit, so a crowd's frame hooks look at their flash only while it shows.
-    private bool flashing;
-
     /// <summary>The one door through which every weapon hurts an enemy.</summary>
     public void DoDamage(int damage) => health.DoDamage(damage);
 
     /// <summary>Lights the enemy up for a hit; its frame hook fades the flash again.</summary>
-    public void Flash()
-    {
-        if (hitFlash is null)
-        {
-            return;
-        }
-
-        hitFlash.Flash();
-        flashing = hitFlash.IsLit;
-    }
+    public void Flash() => hitFlash?.Flash();
 
     public void DropXp()
     {
@@ -120,11 +108,8 @@ public sealed class Enemy : Component
             agent.SetDestination(player.Position);
         }
 
-        if (flashing)
-        {
-            hitFlash!.Fade(Time.DeltaTime);
-            flashing = hitFlash.IsLit;
-        }
+        // Fade does nothing while the flash is out.
+        hitFlash?.Fade(Time.DeltaTime);
     }
 
     protected override void OnContactBegin(Collider other)

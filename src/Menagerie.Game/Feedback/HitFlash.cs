@@ -56,7 +56,7 @@ public sealed class HitFlash : Component
 
     /// <summary>
     /// Counts the flash down by <paramref name="seconds"/> of scaled time and ends it when its time is up. The enemy
-    /// it lights calls this from its own frame hook while the flash shows, so a crowd pays one hook per enemy
+    /// it lights calls this from its own frame hook, so a crowd pays one hook per enemy
     /// rather than one per effect.
     /// </summary>
     public void Fade(float seconds)
