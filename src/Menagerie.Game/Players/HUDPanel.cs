@@ -139,7 +139,7 @@ public class HUDPanel : Component
         if (timeText is not null && seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
-            timeText.Text = RunSummary.Clock(seconds);
+            timeText.Text = ClockTexts.Of(seconds);
         }
 
         var kills = GameManager.Instance?.levelManager.currentLevel?.GetComponent<Level>()?.count ?? 0;
