@@ -101,9 +101,7 @@ public sealed class Level : Component
         player = Scene.FindWithTag(GameTags.Player)!.Transform;
         for (var i = 0; i < openingWave && spawnEnemies; i++)
         {
-            var template = enemies[Random.Range(0, enemies.Count)];
-            Scene.Instantiate(template, FindRandomPoint(OpeningRingOuter, OpeningRingInner), Quaternion.Identity);
-            spawnedEnemyCount++;
+            SpawnEnemy(OpeningRingOuter, OpeningRingInner);
         }
 
         SpawnEnemies();
@@ -115,14 +113,20 @@ public sealed class Level : Component
         while (spawnEnemies && GameManager.IsInState(GameState.Play))
         {
             yield return Wait.Seconds(spawnTimer);
-            var template = enemies[Random.Range(0, enemies.Count)];
-            Scene.Instantiate(template, FindRandomPoint(EnemyRingOuter, EnemyRingInner), Quaternion.Identity);
-            spawnedEnemyCount++;
+            SpawnEnemy(EnemyRingOuter, EnemyRingInner);
             if (spawnedEnemyCount > enemyCountToBoss + SpawnOverrun)
             {
                 spawnEnemies = false;
             }
         }
+    }
+
+    /// <summary>One enemy of the current pool on the ring between <paramref name="min"/> and <paramref name="max"/>; it counts as a spawn.</summary>
+    private void SpawnEnemy(float max, float min)
+    {
+        var template = enemies[Random.Range(0, enemies.Count)];
+        Scene.Instantiate(template, FindRandomPoint(max, min), Quaternion.Identity);
+        spawnedEnemyCount++;
     }
 
     public IEnumerator<Wait> _spawnCollectables()
