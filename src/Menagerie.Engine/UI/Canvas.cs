@@ -41,6 +41,9 @@ public sealed class Canvas : Component
     /// </summary>
     public float KeepBelowScreenTop { get; set; }
 
+    /// <summary>Whether compact placements apply in this canvas: a screen canvas on a compact layout; never a world-space one.</summary>
+    public bool IsCompactIn(in UiLayout layout) => !IsWorldSpace && layout.IsCompact;
+
     /// <summary>World units per reference pixel of a world-space canvas.</summary>
     public float WorldScale { get; set; } = 0.01f;
 

@@ -69,7 +69,7 @@ public sealed class RectTransform : Component
         var parts = UiParts.Of(entity);
         if (parts.Canvas is not null)
         {
-            compact = !parts.Canvas.IsWorldSpace && layout.IsCompact;
+            compact = parts.Canvas.IsCompactIn(layout);
             return parts.Canvas.GetRect(layout);
         }
 

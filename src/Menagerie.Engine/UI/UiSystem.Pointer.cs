@@ -168,7 +168,7 @@ public sealed partial class UiSystem
             }
 
             var entity = canvas.Entity;
-            if (Catch(entity, UiParts.Of(entity), canvas.GetRect(layout), layout.IsCompact, point, null, out var target, out var button))
+            if (Catch(entity, UiParts.Of(entity), canvas.GetRect(layout), canvas.IsCompactIn(layout), point, null, out var target, out var button))
             {
                 return (target, button);
             }

@@ -53,8 +53,7 @@ public sealed partial class UiSystem
         }
 
         var layout = Layout;
-        var compact = !canvas.IsWorldSpace && layout.IsCompact;
-        WalkEntity(canvas, canvas.Entity, UiParts.Of(canvas.Entity), canvas.GetRect(layout), compact, 1f, true, 0, visitor);
+        WalkEntity(canvas, canvas.Entity, UiParts.Of(canvas.Entity), canvas.GetRect(layout), canvas.IsCompactIn(layout), 1f, true, 0, visitor);
     }
 
     /// <summary>The nodes of <see cref="Walk(Canvas, IUiVisitor)"/> appended to a list the caller keeps (no allocation once it has grown).</summary>
