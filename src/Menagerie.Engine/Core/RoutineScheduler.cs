@@ -30,11 +30,7 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, IEnumerator<Wait> steps)
     {
-        if (!owner.IsAlive)
-        {
-            throw new InvalidOperationException($"{owner} was used after its destruction: it cannot start a routine.");
-        }
-
+        ThrowIfDestroyed(owner);
         var routine = new Routine(owner, steps);
         Launch(routine);
         return routine;
@@ -43,11 +39,7 @@ public sealed class RoutineScheduler
     /// <summary>Like <see cref="Start"/>, for a routine no one stops or waits for: its handle is reused once it ends.</summary>
     internal void Run(Component owner, IEnumerator<Wait> steps)
     {
-        if (!owner.IsAlive)
-        {
-            throw new InvalidOperationException($"{owner} was used after its destruction: it cannot start a routine.");
-        }
-
+        ThrowIfDestroyed(owner);
         Routine routine;
         if (_spare.Count > 0)
         {
@@ -62,6 +54,14 @@ public sealed class RoutineScheduler
         if (!Launch(routine))
         {
             _spare.Push(routine);
+        }
+    }
+
+    private static void ThrowIfDestroyed(Component owner)
+    {
+        if (!owner.IsAlive)
+        {
+            throw new InvalidOperationException($"{owner} was used after its destruction: it cannot start a routine.");
         }
     }
 
