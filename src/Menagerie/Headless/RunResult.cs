@@ -26,12 +26,7 @@ public sealed partial record RunResult(RunOutcome Outcome, int Area, double Seco
         int Int(string name) => int.Parse(match.Groups[name].Value, CultureInfo.InvariantCulture);
         var boss = match.Groups["boss"].Value;
         return new RunResult(
-            Outcome: match.Groups["outcome"].Value switch
-            {
-                "won" => RunOutcome.Won,
-                "lost" => RunOutcome.Lost,
-                _ => RunOutcome.Unfinished,
-            },
+            Outcome: Enum.GetValues<RunOutcome>().First(outcome => Name(outcome) == match.Groups["outcome"].Value),
             Area: Int("area"),
             Seconds: double.Parse(match.Groups["seconds"].Value, CultureInfo.InvariantCulture),
             Kills: Int("kills"),
