@@ -40,6 +40,12 @@ public static class ChildProcess
         var start = File.Exists(launcher)
             ? new ProcessStartInfo(launcher)
             : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, program + ".dll") } };
+        return Redirected(start, arguments);
+    }
+
+    /// <summary><paramref name="start"/> with these arguments added, its standard output and error read by the caller.</summary>
+    public static ProcessStartInfo Redirected(ProcessStartInfo start, IEnumerable<string> arguments)
+    {
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -43,21 +43,7 @@ public sealed record GameBuild(string Name, string Program)
     }
 
     /// <summary>Starts the program with these arguments, standard output and error read by the caller.</summary>
-    public ProcessStartInfo Start(params string[] arguments)
-    {
-        var start = new ProcessStartInfo(Program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        return start;
-    }
+    public ProcessStartInfo Start(params string[] arguments) => ChildProcess.Redirected(new ProcessStartInfo(Program), arguments);
 
     private static DateTime NewestSource(string root) =>
         Directory.EnumerateFiles(Path.Combine(root, "src"), "*", SearchOption.AllDirectories)
