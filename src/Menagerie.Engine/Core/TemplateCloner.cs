@@ -106,7 +106,7 @@ internal static class TemplateCloner
         }
     }
 
-    private static object? MapValue(object? value, Dictionary<object, object> map)
+    internal static object? MapValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -130,27 +130,8 @@ internal static class TemplateCloner
                     return arrayCopy;
                 }
 
-            case IList list when value.GetType().IsGenericType:
-                {
-                    var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list)
-                    {
-                        listCopy.Add(MapValue(item, map));
-                    }
-
-                    return listCopy;
-                }
-
-            case IDictionary dictionary when value.GetType().IsGenericType:
-                {
-                    var dictionaryCopy = (IDictionary)Activator.CreateInstance(value.GetType())!;
-                    foreach (DictionaryEntry entry in dictionary)
-                    {
-                        dictionaryCopy[MapValue(entry.Key, map)!] = MapValue(entry.Value, map);
-                    }
-
-                    return dictionaryCopy;
-                }
+            case IList or IDictionary when value.GetType().IsGenericType:
+                return CollectionCopier.For(value.GetType()).Copy(value, map);
 
             case TemplateData data:
                 {

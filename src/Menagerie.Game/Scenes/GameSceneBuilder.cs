@@ -7,6 +7,7 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        TemplateCollections.Compile();
         PhysicsLayers.Configure(scene.Physics);
         var parts = new GameSceneParts();
         GameFlowBuilder.Build(scene, parts);

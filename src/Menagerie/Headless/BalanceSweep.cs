@@ -104,7 +104,7 @@ public static class BalanceSweep
         var start = new ProcessStartInfo(path);
         if (string.Equals(Path.GetFileNameWithoutExtension(path), "dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            start.ArgumentList.Add(typeof(BalanceSweep).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(BalanceSweep).Assembly.GetName().Name + ".dll"));
         }
 
         return start;
