@@ -19,9 +19,11 @@ internal sealed class AgentGrid
     // An agent more than this many times the crowd's mean radius is large: it does not set the cell size.
     private const float LargeOverMean = 2f;
 
-    // The crowd's bounding box is laid out densely while it holds at most this many cells per agent (and some slack).
+    // The crowd's bounding box is laid out densely while it holds at most this many cells per agent (and some
+    // slack): every cell of the box is cleared and summed each step, so a few agents spread over the field
+    // are hashed instead (a slack of 4096 cells made a thin crowd's steps several times dearer).
     private const int DenseCellsPerAgent = 8;
-    private const int DenseCellsSlack = 4096;
+    private const int DenseCellsSlack = 64;
 
     // The golden angle spreads the escape directions of agents that sit exactly on top of each other.
     private const float GoldenAngle = 2.39996323f;
