@@ -227,9 +227,15 @@ public abstract class Component
     {
     }
 
+    /// <summary>Engine components whose state a system holds while they are in play bring their own fields up to date here, before being copied.</summary>
+    internal virtual void PrepareCopy()
+    {
+    }
+
     /// <summary>Copies the fields of a template's component; the cloner then redirects references.</summary>
     internal Component CloneShallow()
     {
+        PrepareCopy();
         var copy = (Component)MemberwiseClone();
         copy._entity = null;
         copy._transform = null;

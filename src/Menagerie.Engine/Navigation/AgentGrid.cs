@@ -55,19 +55,19 @@ internal sealed class AgentGrid
 
     public Vector2 PositionOf(int index) => _positions[index];
 
-    public void Build(SwapList<NavAgent> agents)
+    public void Build(ReadOnlySpan<Transform> transforms, ReadOnlySpan<AgentState> agents)
     {
-        Count = agents.Count;
+        Count = agents.Length;
         EnsureCapacity(Count);
 
         var radiusSum = 0f;
         for (var i = 0; i < Count; i++)
         {
-            var agent = agents[i];
-            var position = agent.Transform.Position;
+            var position = transforms[i].Position;
+            var radius = agents[i].Radius;
             _positions[i] = new Vector2(position.X, position.Z);
-            _radii[i] = agent.Radius;
-            radiusSum += agent.Radius;
+            _radii[i] = radius;
+            radiusSum += radius;
         }
 
         // The cells fit the largest agent that is not far above the mean.

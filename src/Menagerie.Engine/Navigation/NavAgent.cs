@@ -10,63 +10,109 @@ namespace Menagerie.Engine.Navigation;
 /// </summary>
 public sealed class NavAgent : Component
 {
-    private float _radius = 0.5f;
+    // Its own copy while out of play; in play the navigation system's copy in its slot is the one in use.
+    private AgentState _own = AgentState.Default;
+    private NavigationSystem? _system;
 
     /// <summary>Top speed, units per second of scaled time.</summary>
-    public float Speed { get; set; } = 3.5f;
+    public float Speed
+    {
+        get => State.Speed;
+        set => State.Speed = value;
+    }
 
     /// <summary>Turning speed of the entity toward its motion, degrees per second of scaled time.</summary>
-    public float AngularSpeed { get; set; } = 120f;
+    public float AngularSpeed
+    {
+        get => State.AngularSpeed;
+        set => State.AngularSpeed = value;
+    }
 
     /// <summary>Change of velocity per second, units per second squared; 0 or less reaches the wanted velocity at once.</summary>
-    public float Acceleration { get; set; } = 8f;
+    public float Acceleration
+    {
+        get => State.Acceleration;
+        set => State.Acceleration = value;
+    }
 
     /// <summary>The agent's footprint on the ground; two agents keep at least the sum of their radii apart.</summary>
     public float Radius
     {
-        get => _radius;
-        set => _radius = MathF.Max(0f, value);
+        get => State.Radius;
+        set => State.Radius = MathF.Max(0f, value);
     }
 
     /// <summary>The agent counts as arrived within this ground distance of its destination.</summary>
-    public float StoppingDistance { get; set; }
+    public float StoppingDistance
+    {
+        get => State.StoppingDistance;
+        set => State.StoppingDistance = value;
+    }
 
     /// <summary>Whether the agent turns its entity toward its motion.</summary>
-    public bool UpdateRotation { get; set; } = true;
+    public bool UpdateRotation
+    {
+        get => State.UpdateRotation;
+        set => State.UpdateRotation = value;
+    }
 
     /// <summary>While true the agent neither moves nor turns, and its velocity is zero; its destination is kept.</summary>
-    public bool IsStopped { get; set; }
+    public bool IsStopped
+    {
+        get => State.IsStopped;
+        set => State.IsStopped = value;
+    }
 
     /// <summary>The point the agent walks to (its height is ignored). Meaningful while <see cref="HasPath"/>.</summary>
-    public Vector3 Destination { get; private set; }
+    public Vector3 Destination => State.Destination;
 
     /// <summary>True from <see cref="SetDestination"/> until <see cref="ResetPath"/>.</summary>
-    public bool HasPath { get; private set; }
+    public bool HasPath => State.HasPath;
 
     /// <summary>The ground velocity of the last navigation step, units per second.</summary>
-    public Vector3 Velocity { get; internal set; }
+    public Vector3 Velocity
+    {
+        get => State.Velocity;
+        internal set => State.Velocity = value;
+    }
 
     /// <summary>Ground distance to the destination; 0 without a path.</summary>
     public float RemainingDistance => HasPath ? Vector2.Distance(MathUtil.Ground(Transform.Position), MathUtil.Ground(Destination)) : 0f;
 
-
     /// <summary>Sends the agent toward <paramref name="destination"/>; it starts on the next navigation step.</summary>
     public void SetDestination(Vector3 destination)
     {
-        Destination = destination;
-        HasPath = true;
+        ref var state = ref State;
+        state.Destination = destination;
+        state.HasPath = true;
     }
 
     /// <summary>Forgets the destination; the agent slows to a halt.</summary>
-    public void ResetPath() => HasPath = false;
+    public void ResetPath() => State.HasPath = false;
 
-    // The sine and cosine of half of the last turning step, kept while the step stays the same.
-    internal float TurnStep = float.NaN;
-    internal float TurnSinHalf;
-    internal float TurnCosHalf;
+    // A copy made from an agent in play has no slot of its own yet, whatever it copied.
+    private ref AgentState State => ref RegistryIndex < 0 || _system is null ? ref _own : ref _system.StateAt(RegistryIndex);
+
+    /// <summary>Takes the agent's state into the system's slot it has just been given.</summary>
+    internal void JoinSystem(NavigationSystem system, ref AgentState slot)
+    {
+        slot = _own;
+        _system = system;
+    }
+
+    /// <summary>Takes the agent's state back from its slot before it leaves the system.</summary>
+    internal void LeaveSystem(in AgentState slot)
+    {
+        _own = slot;
+        _system = null;
+    }
 
     internal override void AttachToSystems() => Scene.Navigation.Add(this);
 
     internal override void DetachFromSystems() => Scene.Navigation.Remove(this);
 
+    // A copy of an agent in play starts from what the system holds for it, not from the copy left behind at joining.
+    internal override void PrepareCopy() => _own = State;
+
+    internal override void ResetAfterClone() => _system = null;
 }

@@ -15,6 +15,11 @@ public sealed class NavigationSystem
     private readonly SwapList<NavAgent> _agents = new();
     private readonly AgentGrid _grid = new();
 
+    // Slot by slot with the agent list (an agent's slot is its place in it): the state each agent walks by and
+    // its transform, so a step reads these arrays and the transforms and never the agents themselves.
+    private AgentState[] _states = new AgentState[16];
+    private Transform[] _transforms = new Transform[16];
+
     internal NavigationSystem(Scene scene)
     {
         Scene = scene;
@@ -25,13 +30,40 @@ public sealed class NavigationSystem
     /// <summary>The agents moved each step: those enabled on active entities.</summary>
     public SwapList<NavAgent> Agents => _agents;
 
-    internal void Add(NavAgent agent) => _agents.Add(agent);
+    internal void Add(NavAgent agent)
+    {
+        var slot = _agents.Count;
+        if (slot == _states.Length)
+        {
+            Array.Resize(ref _states, slot * 2);
+            Array.Resize(ref _transforms, slot * 2);
+        }
+
+        _agents.Add(agent);
+        _transforms[slot] = agent.Transform;
+        agent.JoinSystem(this, ref _states[slot]);
+    }
 
     internal void Remove(NavAgent agent)
     {
+        var slot = agent.RegistryIndex;
+        if (slot < 0 || slot >= _agents.Count || !ReferenceEquals(_agents[slot], agent))
+        {
+            return;
+        }
+
+        // The list moves its last agent into the freed slot; its state and transform move with it.
+        var last = _agents.Count - 1;
+        var state = _states[slot];
+        state.Velocity = Vector3.Zero;
+        _states[slot] = _states[last];
+        _transforms[slot] = _transforms[last];
+        _transforms[last] = null!;
         _agents.Remove(agent);
-        agent.Velocity = Vector3.Zero;
+        agent.LeaveSystem(in state);
     }
+
+    internal ref AgentState StateAt(int slot) => ref _states[slot];
 
     /// <summary>One navigation step of <paramref name="scaledSeconds"/>; nothing moves while the time scale is 0.</summary>
     internal void Step(float scaledSeconds)
@@ -42,10 +74,13 @@ public sealed class NavigationSystem
         }
 
         // Every agent separates from where its neighbours stood at the start of the step, so the order of the list does not matter.
-        _grid.Build(_agents);
-        for (var i = 0; i < _agents.Count; i++)
+        var count = _agents.Count;
+        var states = _states.AsSpan(0, count);
+        var transforms = _transforms.AsSpan(0, count);
+        _grid.Build(transforms, states);
+        for (var i = 0; i < states.Length; i++)
         {
-            var agent = _agents[i];
+            ref var agent = ref states[i];
             if (agent.IsStopped)
             {
                 agent.Velocity = Vector3.Zero;
@@ -53,7 +88,7 @@ public sealed class NavigationSystem
             }
 
             var position = _grid.PositionOf(i);
-            var desired = DesiredVelocity(agent, position, scaledSeconds);
+            var desired = DesiredVelocity(in agent, position, scaledSeconds);
             var current = new Vector2(agent.Velocity.X, agent.Velocity.Z);
             var velocity = agent.Acceleration > 0f ? MoveTowards(current, desired, agent.Acceleration * scaledSeconds) : desired;
             var push = _grid.Separate(i, ref velocity);
@@ -63,13 +98,22 @@ public sealed class NavigationSystem
             }
 
             velocity += push * (MathF.Max(agent.Speed, 1f) * SeparationStrength);
-            Move(agent, position, velocity, scaledSeconds);
+            Move(ref agent, transforms[i], position, velocity, scaledSeconds);
         }
     }
 
-    internal void Clear() => _agents.Clear();
+    internal void Clear()
+    {
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            _agents[i].LeaveSystem(in _states[i]);
+        }
 
-    private static Vector2 DesiredVelocity(NavAgent agent, Vector2 position, float seconds)
+        _agents.Clear();
+        Array.Clear(_transforms);
+    }
+
+    private static Vector2 DesiredVelocity(in AgentState agent, Vector2 position, float seconds)
     {
         if (!agent.HasPath)
         {
@@ -90,10 +134,9 @@ public sealed class NavigationSystem
         return toDestination / distance * speed;
     }
 
-    private static void Move(NavAgent agent, Vector2 position, Vector2 velocity, float seconds)
+    private static void Move(ref AgentState agent, Transform transform, Vector2 position, Vector2 velocity, float seconds)
     {
         agent.Velocity = new Vector3(velocity.X, 0f, velocity.Y);
-        var transform = agent.Transform;
         var next = position + (velocity * seconds);
         var place = new Vector3(next.X, transform.Position.Y, next.Y);
 

@@ -179,6 +179,80 @@ public class NavAgentTests
         Assert.Equal(together, hashed);
     }
 
+    [Fact]
+    public void Each_agent_walks_by_its_own_settings_while_others_leave_the_crowd_and_come_back()
+    {
+        // Far apart, so none pushes another: each one's ground speed is its own setting.
+        var agents = new List<NavAgent>();
+        Scene scene = null!;
+        using var host = new SceneHost(built =>
+        {
+            scene = built;
+            for (var i = 0; i < 4; i++)
+            {
+                var agent = built.CreateEntity($"walker{i}").AddComponent<NavAgent>();
+                agent.Transform.Position = new Vector3(100f * i, 0f, 0f);
+                agent.Speed = 1f + i;
+                agent.Acceleration = 0f;
+                agents.Add(agent);
+            }
+        });
+        foreach (var agent in agents)
+        {
+            agent.SetDestination(agent.Transform.Position + new Vector3(0f, 0f, 500f));
+        }
+
+        host.Step(0.5);
+
+        // The first leaves for good (the last takes its place in the crowd); the second sits out a second and is sped up meanwhile.
+        scene.Destroy(agents[0].Entity);
+        agents[1].Enabled = false;
+        host.Step(0.5);
+        agents[1].Speed = 6f;
+        var before = agents.Select(static a => a.Transform.Position.Z).ToArray();
+        host.Step(1);
+        Assert.Equal(before[1], agents[1].Transform.Position.Z);
+        Assert.Equal(Vector3.Zero, agents[1].Velocity);
+        Assert.Equal(6f, agents[1].Speed);
+
+        agents[1].Enabled = true;
+        before = agents.Select(static a => a.Transform.Position.Z).ToArray();
+        host.Step(1);
+        float[] speeds = [6f, 3f, 4f];
+        for (var i = 1; i < agents.Count; i++)
+        {
+            Assert.Equal(speeds[i - 1], agents[i].Transform.Position.Z - before[i], 0.05f);
+            Assert.Equal(speeds[i - 1], agents[i].Velocity.Length(), 1e-4f);
+            Assert.Equal(new Vector3(100f * i, 0f, 500f), agents[i].Destination);
+        }
+    }
+
+    [Fact]
+    public void A_copy_of_an_agent_in_play_starts_from_what_that_agent_is_doing_and_then_goes_its_own_way()
+    {
+        var (host, agent) = MakeAgent(Vector3.Zero);
+        using var _ = host;
+        agent.SetDestination(new Vector3(0f, 0f, 50f));
+        host.Step(0.1);
+        agent.Speed = 2.5f;
+        host.Step(0.2);
+
+        var copy = host.Scene.Instantiate(agent.Entity, new Vector3(30f, 0f, 0f), Quaternion.Identity).GetComponent<NavAgent>()!;
+        Assert.Equal(2.5f, copy.Speed);
+        Assert.True(copy.HasPath);
+        Assert.Equal(agent.Destination, copy.Destination);
+        Assert.Equal(agent.Velocity, copy.Velocity);
+
+        copy.Speed = 1f;
+        copy.SetDestination(new Vector3(30f, 0f, -50f));
+        host.Step(1);
+        Assert.Equal(2.5f, agent.Speed);
+        Assert.Equal(new Vector3(0f, 0f, 50f), agent.Destination);
+        Assert.Equal(2.5f, agent.Velocity.Length(), 1e-3f);
+        Assert.Equal(1f, copy.Velocity.Length(), 1e-3f);
+        Assert.True(copy.Velocity.Z < 0f);
+    }
+
     private static List<Vector3> WalkCrowd(bool straggler)
     {
         var agents = new List<NavAgent>();
