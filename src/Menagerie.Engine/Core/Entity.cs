@@ -60,7 +60,7 @@ public sealed class Entity
             {
                 if (component is Collider collider)
                 {
-                    collider.LayerChanged = true;
+                    collider.MarkLayerChanged();
                 }
             }
         }

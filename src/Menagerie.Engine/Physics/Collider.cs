@@ -12,9 +12,21 @@ namespace Menagerie.Engine.Physics;
 public abstract class Collider : Component
 {
     private Vector3 _center;
+    private bool _isTrigger;
 
     /// <summary>Trigger volumes report contact begin and end instead of blocking.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                MarkStale();
+            }
+        }
+    }
 
     /// <summary>Offset of the volume's centre from the entity, in local units.</summary>
     public Vector3 Center
@@ -48,9 +60,9 @@ public abstract class Collider : Component
     /// <summary>Bumped when a size, radius or offset changes, so the world refreshes its copy of the shape.</summary>
     internal int ShapeVersion { get; private set; }
 
-    // What the physics world last computed for this collider (all value fields, reset after cloning).
+    // What the physics world last computed for this collider (all value fields, reset after cloning); the
+    // transform version it was computed at is the world's, kept in the collider's slot.
     internal ColliderShape Shape;
-    internal long SyncedTransformVersion;
     internal int SyncedShapeVersion = -1;
     internal bool BodyKnown;
 
@@ -99,7 +111,35 @@ public abstract class Collider : Component
 
     private protected abstract void FillShape(ref ColliderShape shape, Vector3 position, Quaternion rotation, Vector3 scale);
 
-    private protected void MarkShapeChanged() => ShapeVersion++;
+    private protected void MarkShapeChanged()
+    {
+        ShapeVersion++;
+        MarkStale();
+    }
+
+    /// <summary>The entity's layer changed: the physics reads it again at its next look.</summary>
+    internal void MarkLayerChanged()
+    {
+        LayerChanged = true;
+        MarkStale();
+    }
+
+    /// <summary>A body came or went in the collider's branch, or the branch changed parent: the physics looks for its body again.</summary>
+    internal void ForgetBody()
+    {
+        BodyKnown = false;
+        MarkStale();
+    }
+
+    // A collider in play whose transform has not moved is passed over by the physics without a look at the
+    // collider itself, so any other change it must see is flagged in the collider's slot.
+    private void MarkStale()
+    {
+        if (IsRegistered)
+        {
+            Scene.Physics.MarkStale(this);
+        }
+    }
 
     internal override void AttachToSystems() => Scene.Physics.Add(this);
 

@@ -17,6 +17,13 @@ public sealed partial class PhysicsWorld
     public const float DefaultCellSize = 4f;
 
     private readonly SwapList<Collider> _colliders = new();
+
+    // Slot by slot with the collider list (a collider's slot is its place in it): its transform, the transform
+    // version its shape was computed at, and whether anything else it is made of changed since. A collider
+    // that has not moved costs a look at its transform, not at itself.
+    private Transform[] _transforms = new Transform[16];
+    private long[] _syncedVersions = new long[16];
+    private bool[] _stale = new bool[16];
     private readonly SwapList<PhysicsBody> _bodies = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private SpatialGrid _grid = new(DefaultCellSize);
@@ -87,11 +94,21 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
-        foreach (var collider in _colliders)
+        var count = _colliders.Count;
+        var transforms = _transforms.AsSpan(0, count);
+        var versions = _syncedVersions.AsSpan(0, count);
+        var stale = _stale.AsSpan(0, count);
+        for (var i = 0; i < transforms.Length; i++)
         {
-            Sync(collider);
+            if (stale[i] || transforms[i].Version != versions[i])
+            {
+                Sync(_colliders[i]);
+            }
         }
     }
+
+    /// <summary>Something of a collider in play other than its transform changed (shape, trigger, layer, body).</summary>
+    internal void MarkStale(Collider collider) => _stale[collider.RegistryIndex] = true;
 
     internal void Add(Collider collider)
     {
@@ -106,7 +123,16 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Registration++;
+        var slot = _colliders.Count;
+        if (slot == _transforms.Length)
+        {
+            Array.Resize(ref _transforms, slot * 2);
+            Array.Resize(ref _syncedVersions, slot * 2);
+            Array.Resize(ref _stale, slot * 2);
+        }
+
         _colliders.Add(collider);
+        _transforms[slot] = collider.Transform;
         Refresh(collider, force: true);
         _grid.Insert(collider);
     }
@@ -119,6 +145,13 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        // The list moves its last collider into the freed slot; what the slots hold moves with it.
+        var slot = collider.RegistryIndex;
+        var last = _colliders.Count - 1;
+        _transforms[slot] = _transforms[last];
+        _syncedVersions[slot] = _syncedVersions[last];
+        _stale[slot] = _stale[last];
+        _transforms[last] = null!;
         _colliders.Remove(collider);
         _grid.Remove(collider);
         DropContactsOf(collider);
@@ -147,7 +180,7 @@ public sealed partial class PhysicsWorld
         {
             if (components[i] is Collider collider)
             {
-                collider.BodyKnown = false;
+                collider.ForgetBody();
             }
         }
 
@@ -178,6 +211,7 @@ public sealed partial class PhysicsWorld
     internal void Clear()
     {
         _colliders.Clear();
+        Array.Clear(_transforms);
         _bodies.Clear();
         _grid.Clear();
         ClearContacts();
@@ -198,6 +232,8 @@ public sealed partial class PhysicsWorld
         // A collider that stands still costs a look at itself and its transform: its entity is read only when
         // its layer changed or its body must be looked for again.
         var transform = collider.Transform;
+        var slot = collider.RegistryIndex;
+        _stale[slot] = false;
         if (force || collider.LayerChanged)
         {
             var layer = collider.Entity.Layer;
@@ -228,7 +264,7 @@ public sealed partial class PhysicsWorld
 
         var version = transform.Version;
 
-        if (!force && collider.SyncedTransformVersion == version && collider.SyncedShapeVersion == collider.ShapeVersion)
+        if (!force && _syncedVersions[slot] == version && collider.SyncedShapeVersion == collider.ShapeVersion)
         {
             return false;
         }
@@ -241,7 +277,7 @@ public sealed partial class PhysicsWorld
             _largestOffset = MathF.Sqrt(offset);
         }
 
-        collider.SyncedTransformVersion = version;
+        _syncedVersions[slot] = version;
         collider.SyncedShapeVersion = collider.ShapeVersion;
         return true;
     }

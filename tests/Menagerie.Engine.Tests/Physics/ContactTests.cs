@@ -223,4 +223,54 @@ public class ContactTests
         host.Step(0.1);
         Assert.Equal(new[] { "enemyA:end:enemyB", "enemyB:end:enemyA", "enemyB:end:player", "player:end:enemyB" }, lines);
     }
+
+    [Theory]
+    [InlineData("radius")]
+    [InlineData("centre")]
+    [InlineData("trigger")]
+    [InlineData("layer")]
+    public void A_collider_standing_still_takes_every_other_change_at_the_next_step_even_after_its_slot_moved(string change)
+    {
+        const int Apart = 5;
+        var lines = new List<string>();
+        SphereCollider filler = null!;
+        SphereCollider gem = null!;
+        using var host = new SceneHost(scene =>
+        {
+            scene.Physics.SetLayerCollision(0, Apart, false);
+            filler = Put<SphereCollider>(scene, "filler", new Vector3(40, 0, 0));
+            Put<SphereCollider>(scene, "probe", Vector3.Zero, trigger: change != "trigger", body: true, lines: lines);
+
+            // Registered last, so taking the filler out moves it into the filler's place.
+            var near = change is "trigger" or "layer";
+            gem = Put<SphereCollider>(scene, "gem", new Vector3(0, 0, near ? 0.75f : 1.5f), trigger: change != "trigger", lines: lines);
+            if (change == "layer")
+            {
+                gem.Entity.Layer = Apart;
+            }
+        });
+
+        host.Step(0.1);
+        Assert.Empty(lines);
+
+        switch (change)
+        {
+            case "radius":
+                gem.Radius = 1.2f;
+                break;
+            case "centre":
+                gem.Center = new Vector3(0, 0, -0.8f);
+                break;
+            case "trigger":
+                gem.IsTrigger = true;
+                break;
+            case "layer":
+                gem.Entity.Layer = 0;
+                break;
+        }
+
+        filler.Enabled = false;
+        host.Step(0.1);
+        Assert.Equal(new[] { "probe:begin:gem", "gem:begin:probe" }, lines);
+    }
 }
