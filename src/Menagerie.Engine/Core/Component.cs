@@ -132,6 +132,16 @@ public abstract class Component
         return wasCreated;
     }
 
+    /// <summary>A reused copy's component, hidden and past its destroy hook, starts over before its creation.</summary>
+    internal void BeginNewLife()
+    {
+        Debug.Assert(!IsShown && State != LifecycleState.Destroyed, $"{this} begun anew while {State}, shown {IsShown}.");
+        State = LifecycleState.New;
+    }
+
+    /// <summary>Puts back a reused copy's enabled flag while it is hidden, so no hook runs for it.</summary>
+    internal void ResetEnabled(bool enabled) => _enabled = enabled;
+
     internal void Attach(Entity entity)
     {
         if (_entity is not null)

@@ -79,6 +79,21 @@ public sealed class Entity
 
     internal bool HasDelayedDestroy { get; set; }
 
+    /// <summary>
+    /// True while a copy waits in its template's pool between two lives (see <see cref="Scene.ReuseCopies"/>):
+    /// inactive, out of every system and search, its components back before their creation.
+    /// </summary>
+    public bool IsParked { get; internal set; }
+
+    /// <summary>On a template whose copies are reused, their pool; on such a copy, the pool it is parked in at its removal.</summary>
+    internal EntityPool? Pool { get; set; }
+
+    /// <summary>The scene's count of root sweeps when this copy was parked: a sweep since has taken it off the root list.</summary>
+    internal int ParkedAtSweep { get; set; }
+
+    /// <summary>The spare parked before this one in the same pool.</summary>
+    internal Entity? NextParked { get; set; }
+
     /// <summary>The entity's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
 

@@ -3,7 +3,7 @@ namespace Menagerie.Engine.Core;
 /// <summary>
 /// Where a component is in its life. It moves forward only: New → Created → StartQueued → Started, with
 /// StartQueued falling back to Created when the component is hidden again before its start hook could
-/// run, and any state → Destroyed. Whether it is shown is a separate flag, meaningful once created.
+/// run, and any state → Destroyed. A copy parked for reuse goes back to New between two lives. Whether it is shown is a separate flag, meaningful once created.
 /// </summary>
 internal enum LifecycleState
 {

@@ -1,6 +1,6 @@
 namespace Menagerie.Engine.Core;
 
-/// <summary>The live entities of a list that may still hold dead ones, walked in order with a struct enumerator.</summary>
+/// <summary>The live entities of a list that may still hold dead or parked ones, walked in order with a struct enumerator.</summary>
 public readonly struct LiveEntities
 {
     private readonly List<Entity> _items;
@@ -29,7 +29,7 @@ public readonly struct LiveEntities
         {
             while (++_index < _items.Count)
             {
-                if (_items[_index].IsAlive)
+                if (_items[_index] is { IsAlive: true, IsParked: false })
                 {
                     return true;
                 }

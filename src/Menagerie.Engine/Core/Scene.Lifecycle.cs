@@ -330,6 +330,7 @@ public sealed partial class Scene
     /// <summary>Removes every entity (hidden then destroy hooks), ends every routine and reports how often faulty hooks failed.</summary>
     internal void Unload()
     {
+        _unloading = true;
         Routines.StopEverything();
         for (var i = 0; i < _roots.Count; i++)
         {
@@ -339,6 +340,7 @@ public sealed partial class Scene
             }
         }
 
+        RemoveParkedCopies();
         _roots.Clear();
         _deadRoots = 0;
 
@@ -372,6 +374,7 @@ public sealed partial class Scene
         while (_delayedDestroys.TryPeek(out var waiting, out var due) && now + 1e-6 >= due.At)
         {
             _delayedDestroys.Dequeue();
+            waiting.HasDelayedDestroy = false;
             if (waiting.IsAlive)
             {
                 _dueDestroys.Add((waiting, due.Order));
@@ -529,11 +532,16 @@ public sealed partial class Scene
     }
 
     private bool ComputeActive(Entity entity) =>
-        IsLoaded && entity.IsAlive && !entity.IsTemplate && entity.ActiveSelf
+        IsLoaded && entity.IsAlive && !entity.IsTemplate && !entity.IsParked && entity.ActiveSelf
         && (entity.Transform.Parent is null || entity.Transform.Parent.Entity.ActiveInHierarchy);
 
     private void RemoveNow(Entity entity)
     {
+        if (entity.Pool is not null && TryPark(entity))
+        {
+            return;
+        }
+
         // A list of its own for this removal: hooks below may destroy (and so collect) other entities.
         var subtree = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : new List<Entity>();
         CollectSubtree(entity, subtree);
@@ -586,7 +594,8 @@ public sealed partial class Scene
         if (_deadRoots > 0)
         {
             _deadRoots = 0;
-            _roots.RemoveAll(static e => !e.IsAlive);
+            _roots.RemoveAll(static e => !e.IsAlive || e.IsParked);
+            _rootSweeps++;
         }
     }
 

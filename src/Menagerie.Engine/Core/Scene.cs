@@ -139,11 +139,16 @@ public sealed partial class Scene
     /// <summary>
     /// Copies <paramref name="template"/> (a template or a live entity) into the live scene at a world placement.
     /// Creation and shown hooks of the copy run inside this call; start hooks after it returns, before the first frame hook.
+    /// Without a parent, a template whose copies are reused (<see cref="ReuseCopies"/>) hands back a parked copy when one waits.
     /// </summary>
     public Entity Instantiate(Entity template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var copy = TemplateCloner.Clone(template, this);
-        InstantiatedCount++;
+        if (TakeParked(template, parent, place: true, position, rotation) is { } spare)
+        {
+            return spare;
+        }
+
+        var copy = CopyOf(template);
         Place(copy, parent);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
@@ -155,8 +160,12 @@ public sealed partial class Scene
     /// <summary>Copies <paramref name="template"/> with its own local placement, under <paramref name="parent"/> if given.</summary>
     public Entity Instantiate(Entity template, Transform? parent = null)
     {
-        var copy = TemplateCloner.Clone(template, this);
-        InstantiatedCount++;
+        if (TakeParked(template, parent, place: false, default, default) is { } spare)
+        {
+            return spare;
+        }
+
+        var copy = CopyOf(template);
         Place(copy, parent);
 
         Bring(copy);
@@ -265,6 +274,18 @@ public sealed partial class Scene
         {
             list.RemoveAll(static e => !e.IsAlive);
         }
+    }
+
+    private Entity CopyOf(Entity template)
+    {
+        var copy = TemplateCloner.Clone(template, this);
+        InstantiatedCount++;
+        if (template.IsTemplate)
+        {
+            copy.Pool = template.Pool;
+        }
+
+        return copy;
     }
 
     private void Place(Entity copy, Transform? parent)

@@ -242,6 +242,13 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>A reused copy takes back its template's local placement; its caches see the change.</summary>
+    internal void ResetLocalFrom(Transform source)
+    {
+        CopyLocalFrom(source);
+        Touch();
+    }
+
     internal void CopyLocalFrom(Transform source)
     {
         _localPosition = source._localPosition;

@@ -3,7 +3,7 @@ using Menagerie.Engine.Core;
 namespace Menagerie.Engine.Rendering;
 
 /// <summary>An effect entity's burst of particles, started when the entity is shown; the renderer animates it.</summary>
-public sealed class ParticleBurst : Component
+public sealed class ParticleBurst : Component, IReusableComponent
 {
     public int Count { get; set; } = 12;
 
@@ -29,6 +29,19 @@ public sealed class ParticleBurst : Component
 
     /// <summary>Seconds since the burst started, on its own clock.</summary>
     public float Age(GameTime time) => (float)(Now(time) - StartTime);
+
+    public void ResetFrom(Component template)
+    {
+        var source = (ParticleBurst)template;
+        Count = source.Count;
+        Color = source.Color;
+        Speed = source.Speed;
+        Size = source.Size;
+        Lifetime = source.Lifetime;
+        RealTime = source.RealTime;
+        StartTime = source.StartTime;
+        Seed = source.Seed;
+    }
 
     internal override void AttachToSystems() => Scene.Rendering.Add(this);
 

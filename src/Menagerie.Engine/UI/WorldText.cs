@@ -9,7 +9,7 @@ namespace Menagerie.Engine.UI;
 /// entity: move the entity to move the text. Shown texts are listed in the scene's
 /// <see cref="Rendering.RenderRegistry.Texts"/> for the renderer.
 /// </summary>
-public sealed class WorldText : Component
+public sealed class WorldText : Component, IReusableComponent
 {
     public string Text { get; set; } = string.Empty;
 
@@ -25,6 +25,16 @@ public sealed class WorldText : Component
 
     /// <summary>Where the text's centre is drawn.</summary>
     public Vector3 WorldPosition => Transform.Position + Offset;
+
+    public void ResetFrom(Component template)
+    {
+        var source = (WorldText)template;
+        Text = source.Text;
+        Color = source.Color;
+        Size = source.Size;
+        Offset = source.Offset;
+        Bold = source.Bold;
+    }
 
     internal override void AttachToSystems() => Scene.Rendering.AddText(this);
 

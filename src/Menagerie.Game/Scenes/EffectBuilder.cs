@@ -6,7 +6,7 @@ using Menagerie.Game.Feedback;
 
 namespace Menagerie.Game.Scenes;
 
-/// <summary>Effect templates: bursts that remove themselves, and the damage number.</summary>
+/// <summary>Effect templates: bursts that remove themselves, and the damage number. A fight spawns dozens a second, so their copies are parked and reused.</summary>
 public static class EffectBuilder
 {
     public static ArenaEffects Build(Scene scene) => new(
@@ -26,6 +26,7 @@ public static class EffectBuilder
         burst.Lifetime = kind.Lifetime;
         burst.RealTime = kind.RealTime;
         template.AddComponent<SelfDestruct>().lifetime = EffectKinds.EffectLife;
+        scene.ReuseCopies(template);
         return template;
     }
 
@@ -40,6 +41,7 @@ public static class EffectBuilder
         var indicator = template.AddComponent<DamageIndicator>();
         indicator.textMesh = text;
         indicator.riseSpeed = EffectKinds.DamageTextRise;
+        scene.ReuseCopies(template);
         return template;
     }
 }
