@@ -64,7 +64,7 @@ public sealed class EnemyHealth : Component
         if (GameSettings.DamageNumbers(World))
         {
             var text = Scene.Instantiate(damageText, position, Quaternion.Identity);
-            text.GetComponent<DamageIndicator>()!.SetText(damage.ToString(CultureInfo.InvariantCulture));
+            text.GetComponent<DamageIndicator>()!.SetText(DamageText(damage));
             Scene.Destroy(text, 1f);
         }
 
@@ -73,6 +73,13 @@ public sealed class EnemyHealth : Component
             var particle = Scene.Instantiate(hurtParticle, position, Quaternion.Identity);
             Scene.Destroy(particle, 1f);
         }
+    }
+
+    // Whole hits take their text from the table made once, so a fight's numbers make no strings; both ways read the same.
+    private static string DamageText(float damage)
+    {
+        var whole = (int)damage;
+        return whole == damage && whole < CountTexts.CachedCounts ? CountTexts.Of(whole) : damage.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnStart()
