@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
         var centreZ = _grid.CellOf(center.Z);
         var rings = RingsToCover(range, centreX, centreZ);
         var stamp = NextQueryStamp();
+        var lookups = 0;
         for (var ring = 0; ring <= rings; ring++)
         {
             // Whatever lies only in this ring or beyond is at least this far; a collider may also have moved
@@ -49,13 +50,17 @@ public sealed partial class PhysicsWorld
                 break;
             }
 
-            CollectRing(range, centreX, centreZ, ring, stamp);
+            var last = CollectNext(range, centreX, centreZ, ring, stamp, ref lookups);
             foreach (var candidate in _candidates)
             {
                 ConsiderClosest(candidate, in query, tag, ref closest, ref distance, ref found);
             }
 
             _candidates.Clear();
+            if (last)
+            {
+                break;
+            }
         }
 
         return found;
@@ -83,9 +88,10 @@ public sealed partial class PhysicsWorld
         var centreZ = _grid.CellOf(center.Z);
         var rings = RingsToCover(range, centreX, centreZ);
         var stamp = NextQueryStamp();
+        var lookups = 0;
         for (var ring = 0; ring <= rings; ring++)
         {
-            CollectRing(range, centreX, centreZ, ring, stamp);
+            var last = CollectNext(range, centreX, centreZ, ring, stamp, ref lookups);
             foreach (var candidate in _candidates)
             {
                 if (Matches(candidate, in query, tag))
@@ -96,6 +102,10 @@ public sealed partial class PhysicsWorld
             }
 
             _candidates.Clear();
+            if (last)
+            {
+                break;
+            }
         }
 
         return false;
@@ -116,6 +126,49 @@ public sealed partial class PhysicsWorld
         var south = center.Z - ((centreZ - ring + 1) * size);
         var north = ((centreZ + ring) * size) - center.Z;
         return MathF.Max(0f, MathF.Min(MathF.Min(west, east), MathF.Min(south, north)));
+    }
+
+    /// <summary>
+    /// Collects the next ring's colliders, or, once the rings walked would have looked up more cells than the
+    /// grid holds, every collider in range not seen yet, and says so: a few enemies spread over the field
+    /// left a wide search looking up thousands of empty cells, every pet every frame. Either way the closest
+    /// is the same, since candidates are compared by distance and then by order, not by when they are met.
+    /// </summary>
+    private bool CollectNext(CellRange range, int centreX, int centreZ, int ring, int stamp, ref int lookups)
+    {
+        lookups += ring == 0 ? 1 : 8 * ring;
+        if (lookups <= _grid.Cells.Count)
+        {
+            CollectRing(range, centreX, centreZ, ring, stamp);
+            return false;
+        }
+
+        CollectOccupied(range, stamp);
+        return true;
+    }
+
+    /// <summary>The colliders of every occupied cell in range not seen yet in this query.</summary>
+    private void CollectOccupied(CellRange range, int stamp)
+    {
+        _candidates.Clear();
+        foreach (var (key, cell) in _grid.Cells)
+        {
+            var x = (int)(key >> 32);
+            var z = (int)(uint)key;
+            if (x < range.MinX || x > range.MaxX || z < range.MinZ || z > range.MaxZ)
+            {
+                continue;
+            }
+
+            foreach (var collider in cell.Colliders)
+            {
+                if (collider.QueryStamp != stamp)
+                {
+                    collider.QueryStamp = stamp;
+                    _candidates.Add(collider);
+                }
+            }
+        }
     }
 
     /// <summary>The colliders of the cells exactly <paramref name="ring"/> cells from the centre's (and in range) not seen yet in this query.</summary>

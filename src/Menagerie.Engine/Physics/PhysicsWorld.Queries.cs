@@ -5,6 +5,9 @@ namespace Menagerie.Engine.Physics;
 /// <summary>Overlap queries against the grid.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>A layer mask with every layer in it.</summary>
+    public const int AllLayers = -1;
+
     private readonly List<Collider> _candidates = new();
     private int _queryStamp;
 
@@ -25,7 +28,15 @@ public sealed partial class PhysicsWorld
     /// Non-allocating form of <see cref="OverlapSphere"/>: clears <paramref name="results"/>, fills it in
     /// registration order and returns the count.
     /// </summary>
-    public int OverlapSphereNonAlloc(Vector3 center, float radius, List<Collider> results)
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, List<Collider> results) =>
+        OverlapSphereNonAlloc(center, radius, results, AllLayers);
+
+    /// <summary>
+    /// <see cref="OverlapSphereNonAlloc(Vector3, float, List{Collider})"/> for the colliders whose entity's layer
+    /// is in <paramref name="layerMask"/> (bit n for layer n): the others are passed over before their shape is
+    /// brought up to date or tested, so a search for a few kinds of thing costs what those kinds hold.
+    /// </summary>
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, List<Collider> results, int layerMask)
     {
         ArgumentNullException.ThrowIfNull(results);
         if (!(radius >= 0f))
@@ -43,6 +54,11 @@ public sealed partial class PhysicsWorld
         CollectCandidates(range);
         foreach (var candidate in _candidates)
         {
+            if ((layerMask & (1 << candidate.Entity.Layer)) == 0)
+            {
+                continue;
+            }
+
             // The transform may have changed since the last step; test where the collider is now.
             Sync(candidate);
             if (ShapeOverlap.Overlaps(in query, in candidate.Shape))

@@ -26,6 +26,9 @@ public sealed class Pilot
     private const float ThreatRadius = 12f;
     private const float PickupRadius = 30f;
 
+    // Only enemies and pickups matter to the walk; the shots in flight, the most numerous, are passed over.
+    private const int SoughtLayers = (1 << PhysicsLayers.Enemy) | (1 << PhysicsLayers.Pickup);
+
     /// <summary>A pickup with an enemy this close to it is left until the enemy has moved on.</summary>
     private const float GuardedRadius = 3f;
 
@@ -226,7 +229,7 @@ public sealed class Pilot
 
         var here = game.player.Position;
         var hurt = game.player.Entity.GetComponent<PlayerHealth>() is { max: > 0 } health && health.health < health.max * 0.6f;
-        scene.Physics.OverlapSphereNonAlloc(here, PickupRadius, _nearby);
+        scene.Physics.OverlapSphereNonAlloc(here, PickupRadius, _nearby, SoughtLayers);
 
         // Enemies first: each pushes away, the closer the much harder.
         var away = Vector2.Zero;

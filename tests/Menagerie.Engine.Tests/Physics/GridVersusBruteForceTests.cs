@@ -64,6 +64,10 @@ public class GridVersusBruteForceTests
                 var naive = colliders.Where(c => c.IsActiveAndEnabled && c.OverlapsSphere(center, radius)).ToList();
                 Assert.Equal(naive, results);
 
+                var mask = (1 << 1) | (1 << 3);
+                physics.OverlapSphereNonAlloc(center, radius, results, mask);
+                Assert.Equal(naive.Where(c => c.Entity.Layer is 1 or 3), results);
+
                 // The closest of the tagged ones by entity position; ties to the first in query order (OrderBy is stable).
                 var closest = naive.Where(c => c.Entity.Tag == Sought).OrderBy(c => Vector3.Distance(center, c.Entity.Transform.Position)).FirstOrDefault();
                 Assert.Equal(closest is not null, physics.TryFindClosest(center, radius, Sought, out var found, out _));
@@ -73,6 +77,43 @@ public class GridVersusBruteForceTests
         }
 
         Assert.True(begins > 40, $"the crowd should really meet ({begins} contacts at most)");
+    }
+
+    // A few colliders far apart, as early in a level: a wide search from anywhere walks more empty cells than
+    // the grid holds, and must still find what a check of everything finds.
+    [Fact]
+    public void A_wide_search_over_a_few_far_apart_colliders_finds_what_a_check_of_everything_finds()
+    {
+        var colliders = new List<Collider>();
+        var random = new RandomSource(5);
+        using var host = new SceneHost(scene =>
+        {
+            scene.Physics.CellSize = 1f;
+            for (var i = 0; i < 7; i++)
+            {
+                var entity = scene.CreateEntity($"far{i}");
+                entity.Transform.Position = new Vector3(random.Range(-60f, 60f), 0f, random.Range(-60f, 60f));
+                entity.Tag = i % 2 == 0 ? Sought : "Untagged";
+                var sphere = entity.AddComponent<SphereCollider>();
+                sphere.Radius = random.Range(0.3f, 1.5f);
+                colliders.Add(sphere);
+            }
+        });
+        host.World.Tick(GameTime.FixedStep);
+        var physics = host.Scene.Physics;
+
+        for (var q = 0; q < 200; q++)
+        {
+            var center = new Vector3(random.Range(-70f, 70f), 0f, random.Range(-70f, 70f));
+            var radius = random.Range(1f, 100f);
+            var closest = colliders
+                .Where(c => c.Entity.Tag == Sought && c.OverlapsSphere(center, radius))
+                .OrderBy(c => Vector3.Distance(center, c.Entity.Transform.Position))
+                .FirstOrDefault();
+            Assert.Equal(closest is not null, physics.TryFindClosest(center, radius, Sought, out var found, out _));
+            Assert.Same(closest, closest is null ? closest : found);
+            Assert.Equal(closest is not null, physics.AnyOverlap(center, radius, Sought));
+        }
     }
 
     private static void BuildCrowd(Scene scene, RandomSource random, List<Collider> colliders, HashSet<(Collider, Collider)> touching, List<string> faults)
