@@ -68,6 +68,8 @@ public sealed class CrowdBenchmark : IScenario
         using var sampler = AllocationSampler.StartIfAsked();
         sampler?.Begin();
         var spawnedAtStart = arena.Scene.InstantiatedCount;
+        var collectionsAtStart = GC.CollectionCount(0);
+        var pausedAtStart = GC.GetTotalPauseDuration();
         for (var i = 0; i < measured; i++)
         {
             var spawnedBefore = arena.Scene.InstantiatedCount;
@@ -92,6 +94,8 @@ public sealed class CrowdBenchmark : IScenario
         }
 
         var spawns = arena.Scene.InstantiatedCount - spawnedAtStart;
+        var collections = GC.CollectionCount(0) - collectionsAtStart;
+        var paused = (GC.GetTotalPauseDuration() - pausedAtStart).TotalMilliseconds;
         sampler?.Report(Console.Out, $"crowd-{enemies}{(combat ? "" : "-chase")}");
         var mean = Percentile.Mean(ticks);
         var floorMean = Percentile.Mean(floors);
@@ -104,7 +108,7 @@ public sealed class CrowdBenchmark : IScenario
             FloorRatio = mean / floorMean,
             Extra = $"floor_ms={BenchResult.Format(floorMean, "0.000")} quiet_ticks={quietTicks} quiet_ticks_allocating={quietAllocating} spawns_per_tick={(double)spawns / measured:0.00} " +
                 $"alloc_bytes_per_spawn={BenchResult.Format(spawns > 0 ? (double)(allBytes - quietBytes) / spawns : double.NaN, "0")} " +
-                $"replaced={arena.Replaced} {loadNames} sink={floorSink:0}".TrimEnd(),
+                $"gcs={collections} gc_pause_ms={paused:0.0} replaced={arena.Replaced} {loadNames} sink={floorSink:0}".TrimEnd(),
         };
     }
 }
