@@ -414,7 +414,9 @@ public sealed partial class Scene
             SweepRoots();
         }
 
-        if (_deadEntitiesSinceSweep * 4 >= _roots.Count + SweepSlack)
+        // Against every entry of the lists: an enemy is one root but a dozen entities, so measured by the roots
+        // the tag lists were swept while the dead were a few hundredths of them.
+        if (_deadEntitiesSinceSweep * 4 >= _tagEntries + SweepSlack)
         {
             _deadEntitiesSinceSweep = 0;
             SweepTags();

@@ -18,6 +18,9 @@ public sealed partial class Scene
     private readonly List<Entity> _templates = new();
     private readonly Dictionary<string, List<Entity>> _byTag = new();
 
+    // Entries in all tag lists together, the dead not yet swept out included: every entity, model parts too.
+    private int _tagEntries;
+
     internal Scene(World world, string name, int buildIndex)
     {
         World = world;
@@ -247,9 +250,9 @@ public sealed partial class Scene
             return;
         }
 
-        if (_byTag.TryGetValue(oldTag, out var oldList))
+        if (_byTag.TryGetValue(oldTag, out var oldList) && oldList.Remove(entity))
         {
-            oldList.Remove(entity);
+            _tagEntries--;
         }
 
         AddToTag(entity, newTag);
@@ -266,13 +269,16 @@ public sealed partial class Scene
         }
 
         list.Add(entity);
+        _tagEntries++;
     }
 
     private void SweepTags()
     {
+        _tagEntries = 0;
         foreach (var list in _byTag.Values)
         {
             list.RemoveAll(static e => !e.IsAlive);
+            _tagEntries += list.Count;
         }
     }
 
