@@ -75,15 +75,7 @@ internal sealed class SpatialGrid
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                var key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var cell))
-                {
-                    cell = _pool.Count > 0 ? _pool.Pop() : new GridCell();
-                    _cells.Add(key, cell);
-                }
-
-                cell.Colliders.Add(collider);
-                cell.Layers |= layer;
+                EnterCell(collider, x, z, layer);
             }
         }
     }
@@ -124,32 +116,86 @@ internal sealed class SpatialGrid
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                var key = Key(x, z);
-                if (_cells.TryGetValue(key, out var cell))
-                {
-                    cell.Colliders.Remove(collider);
-                    if (cell.Colliders.Count == 0)
-                    {
-                        cell.Layers = 0;
-                        _cells.Remove(key);
-                        _pool.Push(cell);
-                    }
-                }
+                LeaveCell(collider, x, z);
             }
         }
     }
 
-    /// <summary>Moves a collider whose shape changed, touching the cells only when its range did.</summary>
+    /// <summary>
+    /// Moves a collider whose shape changed, touching the cells only when its range did, and then only the cells
+    /// it left or entered: a walker crossing a cell edge keeps its place in the cells it still covers.
+    /// </summary>
     public void Update(Collider collider)
     {
         var fits = RangeOf(in collider.Shape, out var range) && range.Count <= MaxCellsPerCollider;
-        if (fits && !collider.Oversized && range == collider.Cells)
+        if (!fits || collider.Oversized)
+        {
+            Remove(collider);
+            Insert(collider);
+            return;
+        }
+
+        var old = collider.Cells;
+        if (range == old)
         {
             return;
         }
 
-        Remove(collider);
-        Insert(collider);
+        for (var x = old.MinX; x <= old.MaxX; x++)
+        {
+            for (var z = old.MinZ; z <= old.MaxZ; z++)
+            {
+                if (!Covers(range, x, z))
+                {
+                    LeaveCell(collider, x, z);
+                }
+            }
+        }
+
+        var layer = 1u << collider.LayerNow;
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                if (!Covers(old, x, z))
+                {
+                    EnterCell(collider, x, z, layer);
+                }
+            }
+        }
+
+        collider.Cells = range;
+    }
+
+    private static bool Covers(CellRange range, int x, int z) =>
+        x >= range.MinX && x <= range.MaxX && z >= range.MinZ && z <= range.MaxZ;
+
+    private void EnterCell(Collider collider, int x, int z, uint layer)
+    {
+        var key = Key(x, z);
+        if (!_cells.TryGetValue(key, out var cell))
+        {
+            cell = _pool.Count > 0 ? _pool.Pop() : new GridCell();
+            _cells.Add(key, cell);
+        }
+
+        cell.Colliders.Add(collider);
+        cell.Layers |= layer;
+    }
+
+    private void LeaveCell(Collider collider, int x, int z)
+    {
+        var key = Key(x, z);
+        if (_cells.TryGetValue(key, out var cell))
+        {
+            cell.Colliders.Remove(collider);
+            if (cell.Colliders.Count == 0)
+            {
+                cell.Layers = 0;
+                _cells.Remove(key);
+                _pool.Push(cell);
+            }
+        }
     }
 
     public void Clear()
