@@ -217,13 +217,22 @@ public sealed partial class PhysicsWorld
 
     private void ConsiderClosest(Collider candidate, in ColliderShape query, string tag, ref Collider closest, ref float distance, ref bool found)
     {
-        if (!Matches(candidate, in query, tag))
+        var entity = candidate.Entity;
+        if (!string.Equals(entity.Tag, tag, StringComparison.Ordinal))
         {
             return;
         }
 
-        var d = Vector3.Distance(query.Center, candidate.Entity.Transform.Position);
-        if (!found || d < distance || (d == distance && candidate.OrderId < closest.OrderId))
+        // Only a candidate that would win is brought up to date and tested against the sphere: in a crowd most
+        // lie farther out than the best so far.
+        var d = Vector3.Distance(query.Center, entity.Transform.Position);
+        if (found && !(d < distance || (d == distance && candidate.OrderId < closest.OrderId)))
+        {
+            return;
+        }
+
+        Sync(candidate);
+        if (ShapeOverlap.Overlaps(in query, in candidate.Shape))
         {
             closest = candidate;
             distance = d;

@@ -102,7 +102,7 @@ public sealed partial class PhysicsWorld
         {
             if (stale[i] || transforms[i].Version != versions[i])
             {
-                Sync(_colliders[i]);
+                Resync(_colliders[i]);
             }
         }
     }
@@ -219,6 +219,15 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Brings a registered collider's shape, cells and flags up to date.</summary>
     private void Sync(Collider collider)
+    {
+        var slot = collider.RegistryIndex;
+        if (_stale[slot] || _transforms[slot].Version != _syncedVersions[slot])
+        {
+            Resync(collider);
+        }
+    }
+
+    private void Resync(Collider collider)
     {
         if (Refresh(collider, force: false))
         {
