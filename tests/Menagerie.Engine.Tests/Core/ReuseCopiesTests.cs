@@ -198,6 +198,15 @@ public class ReuseCopiesTests
         Assert.Equal(new Vector3(-2f, 2f, 1f), glow.Transform.Position);
         Assert.True(glow.ActiveInHierarchy);
         Assert.True(glow.GetComponent<Spark>()!.IsActiveAndEnabled);
+
+        // Taken back without a placement, it stands where the template's own placement puts it.
+        fixture.Template.Transform.LocalPosition = new Vector3(7f, 0f, 7f);
+        scene.Destroy(reused);
+        fixture.Host.Frame();
+        var placedByTemplate = scene.Instantiate(fixture.Template);
+        Assert.Same(copy, placedByTemplate);
+        Assert.Equal(new Vector3(7f, 0f, 7f), placedByTemplate.Transform.Position);
+        Assert.Equal(new Vector3(7f, 2f, 7f), glow.Transform.Position);
     }
 
     [Fact]
