@@ -533,6 +533,28 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>The first half of a removal: every routine of the subtree ends and every part is hidden, before any destroy hook runs.</summary>
+    private void HideForRemoval(List<Entity> subtree)
+    {
+        foreach (var member in subtree)
+        {
+            Routines.StopAllOf(member);
+            member.ActiveInHierarchy = false;
+            foreach (var component in member.Components)
+            {
+                RefreshComponent(component);
+            }
+        }
+    }
+
+    private void CallDestroyed(Component component)
+    {
+        if (component.IsCreated)
+        {
+            Call(component, Hook.Destroyed);
+        }
+    }
+
     private bool ComputeActive(Entity entity) =>
         IsLoaded && entity.IsAlive && !entity.IsTemplate && !entity.IsParked && entity.ActiveSelf
         && (entity.Transform.Parent is null || entity.Transform.Parent.Entity.ActiveInHierarchy);
@@ -547,26 +569,13 @@ public sealed partial class Scene
         // A list of its own for this removal: hooks below may destroy (and so collect) other entities.
         var subtree = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : new List<Entity>();
         CollectSubtree(entity, subtree);
-        foreach (var member in subtree)
-        {
-            Routines.StopAllOf(member);
-            member.ActiveInHierarchy = false;
-            foreach (var component in member.Components)
-            {
-                RefreshComponent(component);
-            }
-        }
-
+        HideForRemoval(subtree);
         foreach (var member in subtree)
         {
             foreach (var component in member.Components)
             {
                 // Dead only after its own hook, so the hook still finds it (and its later siblings) alive.
-                if (component.IsCreated)
-                {
-                    Call(component, Hook.Destroyed);
-                }
-
+                CallDestroyed(component);
                 component.MarkDestroyed();
             }
 

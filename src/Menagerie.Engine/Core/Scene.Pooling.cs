@@ -148,25 +148,12 @@ public sealed partial class Scene
         if (parkable)
         {
             entity.IsParked = true;
-            foreach (var member in subtree)
-            {
-                Routines.StopAllOf(member);
-                member.ActiveInHierarchy = false;
-                foreach (var component in member.Components)
-                {
-                    RefreshComponent(component);
-                }
-            }
-
+            HideForRemoval(subtree);
             foreach (var member in subtree)
             {
                 foreach (var component in member.Components)
                 {
-                    if (component.IsCreated)
-                    {
-                        Call(component, Hook.Destroyed);
-                    }
-
+                    CallDestroyed(component);
                     component.BeginNewLife();
                 }
             }
