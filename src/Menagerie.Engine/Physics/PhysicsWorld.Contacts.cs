@@ -9,6 +9,13 @@ public sealed partial class PhysicsWorld
     private Dictionary<ContactKey, ContactPair> _contacts = new();
     private Dictionary<ContactKey, ContactPair> _found = new();
 
+    // The contact pass's scratch for one cell: each place's layer, the places sorted by layer, and each layer's run.
+    private int[] _cellLayers = new int[64];
+    private int[] _byLayer = new int[64];
+    private readonly int[] _layerCount = new int[LayerCount];
+    private readonly int[] _layerStart = new int[LayerCount];
+    private readonly int[] _layerFill = new int[LayerCount];
+
     /// <summary>Pairs touching as of the last contact pass (less those disabled or destroyed since).</summary>
     public int ContactCount => _contacts.Count;
 
@@ -79,44 +86,25 @@ public sealed partial class PhysicsWorld
             var x = (int)(key >> 32);
             var z = (int)(uint)key;
             var cell = gridCell.Colliders;
-            var count = cell.Count;
-            var present = 0u;
-            for (var i = 0; i < count; i++)
-            {
-                present |= 1u << cell[i].LayerNow;
-            }
-
+            var present = ReadLayers(cell);
             gridCell.Layers = present;
             if (!LayersMeet(present))
             {
                 continue;
             }
 
-            for (var i = 0; i < count; i++)
+            GroupByLayer(cell.Count, present);
+
+            // Only the groups of layers that meet are paired: a cell of twenty enemies and one shot costs
+            // twenty looks, not the two hundred of every pair in it.
+            for (var rest = present; rest != 0; rest &= rest - 1)
             {
-                // A cell full of enemies that never touch each other costs one look at each.
-                var a = cell[i];
-                var partners = _layerMasks[a.LayerNow] & present;
-                if (partners == 0)
+                var layerA = System.Numerics.BitOperations.TrailingZeroCount(rest);
+                var partners = _layerMasks[layerA] & present & (uint.MaxValue << layerA);
+                for (var others = partners; others != 0; others &= others - 1)
                 {
-                    continue;
-                }
-
-                for (var j = i + 1; j < count; j++)
-                {
-                    var b = cell[j];
-                    if ((partners & (1u << b.LayerNow)) == 0)
-                    {
-                        continue;
-                    }
-
-                    // A pair sharing several cells counts in the first of them only.
-                    if (Math.Max(a.Cells.MinX, b.Cells.MinX) != x || Math.Max(a.Cells.MinZ, b.Cells.MinZ) != z)
-                    {
-                        continue;
-                    }
-
-                    Consider(a, b);
+                    var layerB = System.Numerics.BitOperations.TrailingZeroCount(others);
+                    PairGroups(cell, layerA, layerB, x, z);
                 }
             }
         }
@@ -134,6 +122,83 @@ public sealed partial class PhysicsWorld
                 }
 
                 Consider(big, other);
+            }
+        }
+    }
+
+    /// <summary>Notes each place's layer and counts each layer of the cell; returns the layers present.</summary>
+    private uint ReadLayers(List<Collider> cell)
+    {
+        var count = cell.Count;
+        if (_cellLayers.Length < count)
+        {
+            _cellLayers = new int[Math.Max(count, _cellLayers.Length * 2)];
+            _byLayer = new int[_cellLayers.Length];
+        }
+
+        var present = 0u;
+        for (var i = 0; i < count; i++)
+        {
+            var layer = cell[i].LayerNow;
+            _cellLayers[i] = layer;
+            if ((present & (1u << layer)) == 0)
+            {
+                present |= 1u << layer;
+                _layerCount[layer] = 0;
+            }
+
+            _layerCount[layer]++;
+        }
+
+        return present;
+    }
+
+    /// <summary>
+    /// Sorts the cell's places by layer, keeping their order within a layer, into <see cref="_byLayer"/>, with each
+    /// present layer's run starting at <see cref="_layerStart"/>.
+    /// </summary>
+    private void GroupByLayer(int count, uint present)
+    {
+        var start = 0;
+        for (var rest = present; rest != 0; rest &= rest - 1)
+        {
+            var layer = System.Numerics.BitOperations.TrailingZeroCount(rest);
+            _layerStart[layer] = start;
+            _layerFill[layer] = start;
+            start += _layerCount[layer];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            _byLayer[_layerFill[_cellLayers[i]]++] = i;
+        }
+    }
+
+    /// <summary>Every pair of one collider on each of the two layers (each pair once when they are the same layer).</summary>
+    private void PairGroups(List<Collider> cell, int layerA, int layerB, int x, int z)
+    {
+        var startA = _layerStart[layerA];
+        var endA = startA + _layerCount[layerA];
+        var startB = _layerStart[layerB];
+        var endB = startB + _layerCount[layerB];
+        for (var p = startA; p < endA; p++)
+        {
+            var i = _byLayer[p];
+            for (var q = layerA == layerB ? p + 1 : startB; q < endB; q++)
+            {
+                var j = _byLayer[q];
+
+                // The same order of the two as a walk through the cell would give.
+                var a = cell[Math.Min(i, j)];
+                var b = cell[Math.Max(i, j)];
+
+                // A pair sharing several cells counts in the first of them only.
+                if (Math.Max(a.Cells.MinX, b.Cells.MinX) != x || Math.Max(a.Cells.MinZ, b.Cells.MinZ) != z)
+                {
+                    continue;
+                }
+
+                Consider(a, b);
             }
         }
     }
