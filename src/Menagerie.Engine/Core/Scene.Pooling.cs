@@ -61,9 +61,12 @@ public sealed partial class Scene
         {
             if (!ResetToTemplate(spare.Transform, template.Transform))
             {
-                // The template changed shape since this copy was made: let it go and try the next.
+                // The template changed shape since this copy was made: let it go now and try the next. Destroyed
+                // later it would be parked again, and, listed meanwhile, found by searches in place of the copy made.
+                // Its parts are back before their creation, so its removal runs no hooks.
                 spare.IsParked = false;
-                Destroy(spare);
+                spare.Pool = null;
+                RemoveNow(spare);
                 continue;
             }
 

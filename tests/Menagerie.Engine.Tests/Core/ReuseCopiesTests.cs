@@ -268,6 +268,31 @@ public class ReuseCopiesTests
     }
 
     [Fact]
+    public void A_parked_copy_whose_template_changed_shape_is_let_go_at_once_and_never_parked_again()
+    {
+        using var fixture = new Fixture();
+        var scene = fixture.Scene;
+        var stale = fixture.SpawnAndPark();
+
+        // A part added to the template after the copy was made: the copy can no longer come back as a fresh one.
+        var trail = fixture.Template.AddComponent<Spark>();
+        trail.Journal = fixture.Journal;
+        trail.Label = "trail";
+        var fresh = fixture.Spawn(Vector3.Zero);
+        Assert.NotSame(stale, fresh);
+        Assert.False(stale.IsAlive);
+        Assert.Same(fresh, scene.Find("burst"));
+
+        fixture.Host.Frame();
+        Assert.False(stale.IsParked);
+        Assert.Equal(0, scene.ParkedCopies(fixture.Template));
+        scene.Destroy(fresh);
+        fixture.Host.Frame();
+        Assert.Same(fresh, fixture.Spawn(Vector3.Zero));
+        Assert.Equal(2, fresh.Components.Count);
+    }
+
+    [Fact]
     public void Old_handles_on_a_parked_copy_cannot_wake_it_and_a_destroy_through_one_lets_it_go()
     {
         using var fixture = new Fixture();
