@@ -24,7 +24,10 @@ internal sealed class EntityPool
         Count++;
     }
 
-    /// <summary>The next spare still parked; spares removed for good meanwhile (or about to be) are dropped on the way.</summary>
+    /// <summary>
+    /// The next spare still parked; spares removed for good meanwhile (or about to be), or moved under a parent
+    /// (they go with it), are dropped on the way.
+    /// </summary>
     public bool TryTake(out Entity spare)
     {
         while (_newest is { } next)
@@ -32,7 +35,7 @@ internal sealed class EntityPool
             _newest = next.NextParked;
             next.NextParked = null;
             Count--;
-            if (next.IsAlive && next.IsParked && !next.IsDestroying && !next.HasDelayedDestroy)
+            if (next.IsAlive && next.IsParked && !next.IsDestroying && !next.HasDelayedDestroy && next.Transform.Parent is null)
             {
                 spare = next;
                 return true;

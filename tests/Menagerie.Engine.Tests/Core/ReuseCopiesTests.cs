@@ -317,6 +317,25 @@ public class ReuseCopiesTests
     }
 
     [Fact]
+    public void A_parked_copy_moved_under_a_parent_through_an_old_handle_is_not_taken_again_and_goes_with_its_parent()
+    {
+        using var fixture = new Fixture();
+        var scene = fixture.Scene;
+        var parked = fixture.SpawnAndPark();
+        var holder = scene.CreateEntity("holder");
+        parked.Transform.SetParent(holder.Transform, keepWorld: false);
+
+        var next = fixture.Spawn(Vector3.Zero);
+        Assert.NotSame(parked, next);
+        Assert.Null(next.Transform.Parent);
+        Assert.False(parked.ActiveInHierarchy);
+
+        scene.Destroy(holder);
+        fixture.Host.Frame();
+        Assert.False(parked.IsAlive);
+    }
+
+    [Fact]
     public void Unloading_the_scene_removes_parked_copies_with_the_rest()
     {
         using var fixture = new Fixture();
