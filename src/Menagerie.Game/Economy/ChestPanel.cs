@@ -53,6 +53,10 @@ public sealed class ChestPanel : Component
         }
 
         keyCount--;
+
+        // The saved key is spent by the first chest it opens, so a game closed on this screen does not
+        // offer the same chests again at the next start.
+        Preferences.SetInt(PreferenceKeys.Key, 0);
         chest.RunAnimation(ChestUI.AnimationState.Open);
         chest.StartRoutine(chest.ShowPrize());
         runIdle = false;

@@ -151,11 +151,26 @@ public class ChestPanelTests
         game.Host.Step(2.4);
         Assert.Same(scene, game.Host.Scene);
         Assert.False(panel.noThanksButton.ActiveSelf || panel.additionalKeyButton.ActiveSelf);
-        Assert.Equal(1, game.Preferences.GetInt("Key"));
         game.Host.Step(0.15);
 
         Assert.NotSame(scene, game.Host.Scene);
         Assert.Equal(0, game.Preferences.GetInt("Key"));
+    }
+
+    [Fact]
+    public void The_key_is_spent_by_the_first_chest_it_opens_so_a_game_closed_on_the_chest_screen_does_not_offer_them_again()
+    {
+        using var game = new RewardScene(p => p.SetInt("Key", 1));
+        var panel = game.OpenChests();
+        game.Host.Step(1);
+        Assert.Equal(1, game.Preferences.GetInt("Key"));
+
+        panel.ChooseChest(4);
+        game.Host.Frame();
+
+        // What the next start reads, had the window been closed here: no key, so no chest button on the home screen.
+        Assert.Equal(0, game.Preferences.GetInt("Key"));
+        Assert.False(game.Panel(Panels.HomePanel).GetComponentInChildren<ChestOffer>(includeInactive: true)!.HasKey);
     }
 
     [Theory]
@@ -213,7 +228,6 @@ public class ChestPanelTests
 
         var scene = game.Host.Scene;
         game.Click(Panels.ChestPanel, UiNames.NoThanksButton);
-        Assert.Equal(1, game.Preferences.GetInt("Key"));
         game.Host.Frame();
         game.Host.Frame();
         Assert.NotSame(scene, game.Host.Scene);
