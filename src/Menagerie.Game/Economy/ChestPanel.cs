@@ -129,6 +129,9 @@ public sealed class ChestPanel : Component
         }
 
         game.coinManager.UpdateCoin(additionalKeyPrice, false, false);
+
+        // Bought keys are kept as a saved key until the first of them is used, as the granted ones are.
+        Preferences.SetInt(PreferenceKeys.Key, 1);
         CallbackHandler();
         SetDefault();
     }

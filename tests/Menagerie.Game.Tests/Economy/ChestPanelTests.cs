@@ -256,6 +256,11 @@ public class ChestPanelTests
         Assert.Equal(!bought, panel.additionalKeyButton.ActiveSelf);
         Assert.Equal(bought ? 1f : 0f, panel.keysContainer.GetComponent<CanvasGroup>()!.Alpha);
         Assert.All(panel.chests, chest => Assert.Equal(bought, chest.Button.Interactable));
+
+        // Paid-for keys are saved until one of them opens a chest, so a game closed now keeps what it bought.
+        Assert.Equal(bought ? 1 : 0, game.Preferences.GetInt("Key"));
+        panel.ChooseChest(4);
+        Assert.Equal(0, game.Preferences.GetInt("Key"));
     }
 
     [Fact]
