@@ -31,15 +31,17 @@ public sealed partial class PhysicsWorld
         }
 
         var found = false;
-        foreach (var candidate in _grid.Oversized)
+        var stamp = NextQueryStamp();
+        CollectOversized(stamp);
+        foreach (var candidate in _candidates)
         {
             ConsiderClosest(candidate, in query, tag, ref closest, ref distance, ref found);
         }
 
+        _candidates.Clear();
         var centreX = _grid.CellOf(center.X);
         var centreZ = _grid.CellOf(center.Z);
         var rings = RingsToCover(range, centreX, centreZ);
-        var stamp = NextQueryStamp();
         var lookups = 0;
         for (var ring = 0; ring <= rings; ring++)
         {
@@ -76,18 +78,21 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        foreach (var candidate in _grid.Oversized)
+        var stamp = NextQueryStamp();
+        CollectOversized(stamp);
+        foreach (var candidate in _candidates)
         {
             if (Matches(candidate, in query, tag))
             {
+                _candidates.Clear();
                 return true;
             }
         }
 
+        _candidates.Clear();
         var centreX = _grid.CellOf(center.X);
         var centreZ = _grid.CellOf(center.Z);
         var rings = RingsToCover(range, centreX, centreZ);
-        var stamp = NextQueryStamp();
         var lookups = 0;
         for (var ring = 0; ring <= rings; ring++)
         {
@@ -126,6 +131,20 @@ public sealed partial class PhysicsWorld
         var south = center.Z - ((centreZ - ring + 1) * size);
         var north = ((centreZ + ring) * size) - center.Z;
         return MathF.Max(0f, MathF.Min(MathF.Min(west, east), MathF.Min(south, north)));
+    }
+
+    /// <summary>
+    /// The colliders too large for the cells, taken as candidates before any is looked at: bringing one up to date
+    /// moves it out of the grid's list of them and back in, or into the cells, which would upset a walk of that list.
+    /// </summary>
+    private void CollectOversized(int stamp)
+    {
+        _candidates.Clear();
+        foreach (var collider in _grid.Oversized)
+        {
+            collider.QueryStamp = stamp;
+            _candidates.Add(collider);
+        }
     }
 
     /// <summary>

@@ -213,6 +213,38 @@ public class OverlapTests
     }
 
     [Fact]
+    public void The_closest_and_any_searches_find_a_collider_too_large_for_the_grid_where_it_moved_since_the_last_step()
+    {
+        BoxCollider near = null!;
+        using var host = new SceneHost(scene =>
+        {
+            foreach (var (name, x) in new[] { ("far", 300f), ("near", 100f) })
+            {
+                var zone = Put<BoxCollider>(scene, name, new Vector3(x, 0, 0), trigger: true);
+                zone.Entity.Tag = "Zone";
+                zone.Size = new Vector3(60, 1, 60);
+                if (name == "near")
+                {
+                    near = zone;
+                }
+            }
+        });
+
+        var physics = host.Scene.Physics;
+        host.Step(0.1);
+
+        // Brought up to date by the search itself, which must not upset the list it is walking.
+        near.Transform.Position = new Vector3(10, 0, 0);
+        Assert.True(physics.TryFindClosest(Vector3.Zero, 1f, "Zone", out var closest, out _));
+        Assert.Same(near, closest);
+        near.Transform.Position = new Vector3(-10, 0, 0);
+        Assert.True(physics.AnyOverlap(Vector3.Zero, 1f, "Zone"));
+        near.Size = new Vector3(2, 1, 2);
+        Assert.False(physics.AnyOverlap(Vector3.Zero, 1f, "Zone"));
+        Assert.False(physics.TryFindClosest(Vector3.Zero, 1f, "Zone", out _, out _));
+    }
+
+    [Fact]
     public void A_collider_moved_since_the_last_step_is_tested_where_it_is_now()
     {
         SphereCollider coin = null!;
