@@ -39,6 +39,15 @@ public sealed class Entity
 
             Scene.Retag(this, _tag, value);
             _tag = value;
+
+            // Searches by tag compare the tag their collider keeps, so they pass over the others without reading them.
+            foreach (var component in _components)
+            {
+                if (component is Collider collider)
+                {
+                    collider.TagNow = value;
+                }
+            }
         }
     }
 

@@ -71,6 +71,9 @@ public abstract class Collider : Component
     internal bool HasBody;
     internal bool TriggerNow;
     internal int LayerNow;
+
+    /// <summary>The entity's tag, taken at registration and kept up by the entity while it changes.</summary>
+    internal string TagNow = Tags.Untagged;
     internal CellRange Cells;
     internal bool Oversized;
     internal int QueryStamp;

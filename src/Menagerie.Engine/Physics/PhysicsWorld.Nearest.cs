@@ -224,7 +224,7 @@ public sealed partial class PhysicsWorld
 
     private bool Matches(Collider candidate, in ColliderShape query, string tag)
     {
-        if (!string.Equals(candidate.Entity.Tag, tag, StringComparison.Ordinal))
+        if (!string.Equals(candidate.TagNow, tag, StringComparison.Ordinal))
         {
             return false;
         }
@@ -236,12 +236,13 @@ public sealed partial class PhysicsWorld
 
     private void ConsiderClosest(Collider candidate, in ColliderShape query, string tag, ref Collider closest, ref float distance, ref bool found)
     {
-        var entity = candidate.Entity;
-        if (!string.Equals(entity.Tag, tag, StringComparison.Ordinal))
+        // Most candidates of a crowd's search are something else (gems, shots): their entities stay unread.
+        if (!string.Equals(candidate.TagNow, tag, StringComparison.Ordinal))
         {
             return;
         }
 
+        var entity = candidate.Entity;
         // Only a candidate that would win is brought up to date and tested against the sphere: in a crowd most
         // lie farther out than the best so far.
         var d = Vector3.Distance(query.Center, entity.Transform.Position);

@@ -133,6 +133,7 @@ public sealed partial class PhysicsWorld
 
         _colliders.Add(collider);
         _transforms[slot] = collider.Transform;
+        collider.TagNow = collider.Entity.Tag;
         Refresh(collider, force: true);
         _grid.Insert(collider);
     }

@@ -264,6 +264,40 @@ public class OverlapTests
     }
 
     [Fact]
+    public void Searches_by_tag_see_every_change_of_tag_at_once()
+    {
+        SphereCollider near = null!;
+        SphereCollider far = null!;
+        using var host = new SceneHost(scene =>
+        {
+            near = Put<SphereCollider>(scene, "near", new Vector3(1, 0, 0));
+            far = Put<SphereCollider>(scene, "far", new Vector3(6, 0, 0));
+            far.Entity.Tag = "Sought";
+        });
+        var physics = host.Scene.Physics;
+        Assert.True(physics.TryFindClosest(Vector3.Zero, 10f, "Sought", out var found, out _));
+        Assert.Same(far, found);
+
+        // No step in between: retagged in play, and retagged while out of play.
+        near.Entity.Tag = "Sought";
+        far.Enabled = false;
+        far.Entity.Tag = "Other";
+        far.Enabled = true;
+        Assert.True(physics.TryFindClosest(Vector3.Zero, 10f, "Sought", out found, out _));
+        Assert.Same(near, found);
+        Assert.False(physics.AnyOverlap(new Vector3(6, 0, 0), 0.5f, "Sought"));
+        Assert.True(physics.AnyOverlap(new Vector3(6, 0, 0), 0.5f, "Other"));
+
+        // A collider added to an entity tagged before it.
+        var late = host.Scene.CreateEntity("late");
+        late.Tag = "Late";
+        late.Transform.Position = new Vector3(-3, 0, 0);
+        var lateCollider = late.AddComponent<SphereCollider>();
+        Assert.True(physics.TryFindClosest(Vector3.Zero, 10f, "Late", out found, out _));
+        Assert.Same(lateCollider, found);
+    }
+
+    [Fact]
     public void A_collider_follows_every_move_of_its_ancestors()
     {
         Entity root = null!;
