@@ -7,7 +7,7 @@ namespace Menagerie.Game.Economy;
 
 /// <summary>
 /// One chest of the chest screen: its idle and opening moves, the prize it holds, and the reveal that
-/// shows the prize a second after the pick and credits its coins 1.9 seconds later, or as the screen closes if that comes first.
+/// shows the prize a second after the pick and credits its coins 1.9 seconds later, or as the screen or the game closes if that comes first.
 /// </summary>
 public sealed class ChestUI : Component
 {
@@ -96,6 +96,21 @@ public sealed class ChestUI : Component
         chest.SetActive(false);
         prize?.SetActive(true);
         StartRoutine(UpdateCoinText());
+    }
+
+    // A game closed while a picked prize is not yet shown or its coins are still flying keeps that prize:
+    // the key that opened the chest is already spent. At a reload of the screen every pick is paid already.
+    protected override void OnDestroyed()
+    {
+        if (!isOpenned || prizePaid || prize?.GetComponent<Prize>() is not { } won)
+        {
+            return;
+        }
+
+        prizePaid = true;
+        var coin = won.type == PrizeType.Best ? won.bestCoin : won.coin > 0 ? won.coin : Random.Range(won.minRange, won.maxRange);
+        var balance = StoredValues.Read(World, CoinManager.CoinKey, PreferenceKeys.CoinDefault, lowest: 0);
+        Preferences.SetInt(CoinManager.CoinKey, StoredValues.Add(balance, coin));
     }
 
     private IEnumerator<Wait> StopAnimation()

@@ -174,6 +174,44 @@ public class ChestPanelTests
     }
 
     [Theory]
+    [InlineData(0.5)] // the chest still opening, its prize not drawn yet
+    [InlineData(1.5)] // the prize shown, its coins on their way to the counter
+    public void A_game_closed_while_a_picked_prize_is_on_its_way_keeps_that_prize(double secondsAfterThePick)
+    {
+        var game = new RewardScene(p =>
+        {
+            p.SetInt("Key", 1);
+            p.SetInt("Coin", 40);
+        });
+        var preferences = game.Preferences;
+        Prize? shown;
+        try
+        {
+            var panel = game.OpenChests();
+            var chest = panel.chests.First(c => panel.positions[panel.chests.IndexOf(c)] == 0);
+            panel.ChooseChest(panel.chests.IndexOf(chest));
+            game.Host.Step(secondsAfterThePick);
+            Assert.Equal(40, game.Coins);
+            shown = chest.prize!.ActiveSelf ? chest.prize.GetComponent<Prize>() : null;
+        }
+        finally
+        {
+            game.Dispose();
+        }
+
+        var saved = preferences.GetInt("Coin", 0);
+        Assert.Equal(0, preferences.GetInt("Key", 1));
+        if (shown is not null)
+        {
+            Assert.Equal(40 + shown.coin, saved);
+        }
+        else
+        {
+            Assert.InRange(saved, 40 + ChestTuning.PrizeMin, 40 + ChestTuning.PrizeMax - 1);
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_last_picks_coins_are_paid_even_when_the_screen_closes_before_they_reach_the_counter(bool noThanksAtOnce)
