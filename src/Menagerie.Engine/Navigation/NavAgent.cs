@@ -17,63 +17,63 @@ public sealed class NavAgent : Component
     /// <summary>Top speed, units per second of scaled time.</summary>
     public float Speed
     {
-        get => State.Speed;
-        set => State.Speed = value;
+        get => Current.Speed;
+        set => Current.Speed = value;
     }
 
     /// <summary>Turning speed of the entity toward its motion, degrees per second of scaled time.</summary>
     public float AngularSpeed
     {
-        get => State.AngularSpeed;
-        set => State.AngularSpeed = value;
+        get => Current.AngularSpeed;
+        set => Current.AngularSpeed = value;
     }
 
     /// <summary>Change of velocity per second, units per second squared; 0 or less reaches the wanted velocity at once.</summary>
     public float Acceleration
     {
-        get => State.Acceleration;
-        set => State.Acceleration = value;
+        get => Current.Acceleration;
+        set => Current.Acceleration = value;
     }
 
     /// <summary>The agent's footprint on the ground; two agents keep at least the sum of their radii apart.</summary>
     public float Radius
     {
-        get => State.Radius;
-        set => State.Radius = MathF.Max(0f, value);
+        get => Current.Radius;
+        set => Current.Radius = MathF.Max(0f, value);
     }
 
     /// <summary>The agent counts as arrived within this ground distance of its destination.</summary>
     public float StoppingDistance
     {
-        get => State.StoppingDistance;
-        set => State.StoppingDistance = value;
+        get => Current.StoppingDistance;
+        set => Current.StoppingDistance = value;
     }
 
     /// <summary>Whether the agent turns its entity toward its motion.</summary>
     public bool UpdateRotation
     {
-        get => State.UpdateRotation;
-        set => State.UpdateRotation = value;
+        get => Current.UpdateRotation;
+        set => Current.UpdateRotation = value;
     }
 
     /// <summary>While true the agent neither moves nor turns, and its velocity is zero; its destination is kept.</summary>
     public bool IsStopped
     {
-        get => State.IsStopped;
-        set => State.IsStopped = value;
+        get => Current.IsStopped;
+        set => Current.IsStopped = value;
     }
 
     /// <summary>The point the agent walks to (its height is ignored). Meaningful while <see cref="HasPath"/>.</summary>
-    public Vector3 Destination => State.Destination;
+    public Vector3 Destination => Current.Destination;
 
     /// <summary>True from <see cref="SetDestination"/> until <see cref="ResetPath"/>.</summary>
-    public bool HasPath => State.HasPath;
+    public bool HasPath => Current.HasPath;
 
     /// <summary>The ground velocity of the last navigation step, units per second.</summary>
     public Vector3 Velocity
     {
-        get => State.Velocity;
-        internal set => State.Velocity = value;
+        get => Current.Velocity;
+        internal set => Current.Velocity = value;
     }
 
     /// <summary>Ground distance to the destination; 0 without a path.</summary>
@@ -82,16 +82,16 @@ public sealed class NavAgent : Component
     /// <summary>Sends the agent toward <paramref name="destination"/>; it starts on the next navigation step.</summary>
     public void SetDestination(Vector3 destination)
     {
-        ref var state = ref State;
+        ref var state = ref Current;
         state.Destination = destination;
         state.HasPath = true;
     }
 
     /// <summary>Forgets the destination; the agent slows to a halt.</summary>
-    public void ResetPath() => State.HasPath = false;
+    public void ResetPath() => Current.HasPath = false;
 
     // A copy made from an agent in play has no slot of its own yet, whatever it copied.
-    private ref AgentState State => ref RegistryIndex < 0 || _system is null ? ref _own : ref _system.StateAt(RegistryIndex);
+    private ref AgentState Current => ref RegistryIndex < 0 || _system is null ? ref _own : ref _system.StateAt(RegistryIndex);
 
     /// <summary>Takes the agent's state into the system's slot it has just been given.</summary>
     internal void JoinSystem(NavigationSystem system, ref AgentState slot)
@@ -112,7 +112,7 @@ public sealed class NavAgent : Component
     internal override void DetachFromSystems() => Scene.Navigation.Remove(this);
 
     // A copy of an agent in play starts from what the system holds for it, not from the copy left behind at joining.
-    internal override void PrepareCopy() => _own = State;
+    internal override void PrepareCopy() => _own = Current;
 
     internal override void ResetAfterClone() => _system = null;
 }
