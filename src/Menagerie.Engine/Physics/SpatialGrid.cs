@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Menagerie.Engine.Physics;
 
 /// <summary>
@@ -188,8 +190,19 @@ internal sealed class SpatialGrid
         var key = Key(x, z);
         if (_cells.TryGetValue(key, out var cell))
         {
-            cell.Colliders.Remove(collider);
-            if (cell.Colliders.Count == 0)
+            // By reference: a search through the list's default equality makes a virtual call per member.
+            var colliders = cell.Colliders;
+            var members = CollectionsMarshal.AsSpan(colliders);
+            for (var i = 0; i < members.Length; i++)
+            {
+                if (ReferenceEquals(members[i], collider))
+                {
+                    colliders.RemoveAt(i);
+                    break;
+                }
+            }
+
+            if (colliders.Count == 0)
             {
                 cell.Layers = 0;
                 _cells.Remove(key);
