@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
                 break;
             }
 
-            var last = CollectNext(range, centreX, centreZ, ring, stamp, ref lookups);
+            var last = CollectNext(range, centreX, centreZ, ring, stamp, tag, ref lookups);
             foreach (var candidate in _candidates)
             {
                 ConsiderClosest(candidate, in query, tag, ref closest, ref distance, ref found);
@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
         var lookups = 0;
         for (var ring = 0; ring <= rings; ring++)
         {
-            var last = CollectNext(range, centreX, centreZ, ring, stamp, ref lookups);
+            var last = CollectNext(range, centreX, centreZ, ring, stamp, tag, ref lookups);
             foreach (var candidate in _candidates)
             {
                 if (Matches(candidate, in query, tag))
@@ -153,21 +153,21 @@ public sealed partial class PhysicsWorld
     /// left a wide search looking up thousands of empty cells, every pet every frame. Either way the closest
     /// is the same, since candidates are compared by distance and then by order, not by when they are met.
     /// </summary>
-    private bool CollectNext(CellRange range, int centreX, int centreZ, int ring, int stamp, ref int lookups)
+    private bool CollectNext(CellRange range, int centreX, int centreZ, int ring, int stamp, string tag, ref int lookups)
     {
         lookups += ring == 0 ? 1 : 8 * ring;
         if (lookups <= _grid.Cells.Count)
         {
-            CollectRing(range, centreX, centreZ, ring, stamp);
+            CollectRing(range, centreX, centreZ, ring, stamp, tag);
             return false;
         }
 
-        CollectOccupied(range, stamp);
+        CollectOccupied(range, stamp, tag);
         return true;
     }
 
-    /// <summary>The colliders of every occupied cell in range not seen yet in this query.</summary>
-    private void CollectOccupied(CellRange range, int stamp)
+    /// <summary>The colliders with the tag of every occupied cell in range not seen yet in this query.</summary>
+    private void CollectOccupied(CellRange range, int stamp, string tag)
     {
         _candidates.Clear();
         foreach (var (key, cell) in _grid.Cells)
@@ -184,14 +184,17 @@ public sealed partial class PhysicsWorld
                 if (collider.QueryStamp != stamp)
                 {
                     collider.QueryStamp = stamp;
-                    _candidates.Add(collider);
+                    if (string.Equals(collider.TagNow, tag, StringComparison.Ordinal))
+                    {
+                        _candidates.Add(collider);
+                    }
                 }
             }
         }
     }
 
-    /// <summary>The colliders of the cells exactly <paramref name="ring"/> cells from the centre's (and in range) not seen yet in this query.</summary>
-    private void CollectRing(CellRange range, int centreX, int centreZ, int ring, int stamp)
+    /// <summary>The colliders with the tag of the cells exactly <paramref name="ring"/> cells from the centre's (and in range) not seen yet in this query.</summary>
+    private void CollectRing(CellRange range, int centreX, int centreZ, int ring, int stamp, string tag)
     {
         _candidates.Clear();
         for (var z = centreZ - ring; z <= centreZ + ring; z++)
@@ -212,10 +215,14 @@ public sealed partial class PhysicsWorld
 
                 foreach (var collider in cell)
                 {
+                    // Most of a crowd's cells hold gems and shots too: only the tagged become candidates.
                     if (collider.QueryStamp != stamp)
                     {
                         collider.QueryStamp = stamp;
-                        _candidates.Add(collider);
+                        if (string.Equals(collider.TagNow, tag, StringComparison.Ordinal))
+                        {
+                            _candidates.Add(collider);
+                        }
                     }
                 }
             }
