@@ -566,9 +566,7 @@ public sealed partial class Scene
             return;
         }
 
-        // A list of its own for this removal: hooks below may destroy (and so collect) other entities.
-        var subtree = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : new List<Entity>();
-        CollectSubtree(entity, subtree);
+        var subtree = BorrowSubtree(entity);
         HideForRemoval(subtree);
         foreach (var member in subtree)
         {
@@ -585,8 +583,7 @@ public sealed partial class Scene
             _deadComponentsSinceSweep += member.Components.Count;
         }
 
-        subtree.Clear();
-        _subtreeLists.Push(subtree);
+        ReturnSubtree(subtree);
 
         // Dead roots and tag entries are swept once they are a fair share (or the roots are asked for): with
         // hundreds of short-lived entities, removing each from its lists one by one would walk them every time.
@@ -634,6 +631,20 @@ public sealed partial class Scene
 
         entity.RemoveComponent(component);
         _deadComponentsSinceSweep++;
+    }
+
+    /// <summary>The entity and everything under it, in a list of its own: hooks run over it may remove (and so collect) other entities.</summary>
+    private List<Entity> BorrowSubtree(Entity entity)
+    {
+        var subtree = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : new List<Entity>();
+        CollectSubtree(entity, subtree);
+        return subtree;
+    }
+
+    private void ReturnSubtree(List<Entity> subtree)
+    {
+        subtree.Clear();
+        _subtreeLists.Push(subtree);
     }
 
     private static void CollectSubtree(Entity entity, List<Entity> into)

@@ -139,8 +139,7 @@ public sealed partial class Scene
             return false;
         }
 
-        var subtree = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : new List<Entity>();
-        CollectSubtree(entity, subtree);
+        var subtree = BorrowSubtree(entity);
         var parkable = true;
         foreach (var member in subtree)
         {
@@ -167,8 +166,7 @@ public sealed partial class Scene
             pool.Park(entity);
         }
 
-        subtree.Clear();
-        _subtreeLists.Push(subtree);
+        ReturnSubtree(subtree);
         return parkable;
     }
 
