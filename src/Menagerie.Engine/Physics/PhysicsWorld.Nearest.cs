@@ -179,17 +179,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            foreach (var collider in cell.Colliders)
-            {
-                if (collider.QueryStamp != stamp)
-                {
-                    collider.QueryStamp = stamp;
-                    if (string.Equals(collider.TagNow, tag, StringComparison.Ordinal))
-                    {
-                        _candidates.Add(collider);
-                    }
-                }
-            }
+            CollectTagged(cell.Colliders, stamp, tag);
         }
     }
 
@@ -213,17 +203,23 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                foreach (var collider in cell)
+                CollectTagged(cell, stamp, tag);
+            }
+        }
+    }
+
+    /// <summary>The colliders of one cell with the tag, not seen yet in this query; every one of them counts as seen.</summary>
+    private void CollectTagged(List<Collider> cell, int stamp, string tag)
+    {
+        foreach (var collider in cell)
+        {
+            // Most of a crowd's cells hold gems and shots too: only the tagged become candidates.
+            if (collider.QueryStamp != stamp)
+            {
+                collider.QueryStamp = stamp;
+                if (string.Equals(collider.TagNow, tag, StringComparison.Ordinal))
                 {
-                    // Most of a crowd's cells hold gems and shots too: only the tagged become candidates.
-                    if (collider.QueryStamp != stamp)
-                    {
-                        collider.QueryStamp = stamp;
-                        if (string.Equals(collider.TagNow, tag, StringComparison.Ordinal))
-                        {
-                            _candidates.Add(collider);
-                        }
-                    }
+                    _candidates.Add(collider);
                 }
             }
         }
