@@ -32,10 +32,10 @@ public sealed partial class PhysicsWorld
 
         var found = false;
         var stamp = NextQueryStamp();
-        CollectOversized(stamp);
+        CollectOversized(stamp, tag);
         foreach (var candidate in _candidates)
         {
-            ConsiderClosest(candidate, in query, tag, ref closest, ref distance, ref found);
+            ConsiderClosest(candidate, in query, ref closest, ref distance, ref found);
         }
 
         _candidates.Clear();
@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
             var last = CollectNext(range, centreX, centreZ, ring, stamp, tag, ref lookups);
             foreach (var candidate in _candidates)
             {
-                ConsiderClosest(candidate, in query, tag, ref closest, ref distance, ref found);
+                ConsiderClosest(candidate, in query, ref closest, ref distance, ref found);
             }
 
             _candidates.Clear();
@@ -79,10 +79,10 @@ public sealed partial class PhysicsWorld
         }
 
         var stamp = NextQueryStamp();
-        CollectOversized(stamp);
+        CollectOversized(stamp, tag);
         foreach (var candidate in _candidates)
         {
-            if (Matches(candidate, in query, tag))
+            if (Matches(candidate, in query))
             {
                 _candidates.Clear();
                 return true;
@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld
             var last = CollectNext(range, centreX, centreZ, ring, stamp, tag, ref lookups);
             foreach (var candidate in _candidates)
             {
-                if (Matches(candidate, in query, tag))
+                if (Matches(candidate, in query))
                 {
                     _candidates.Clear();
                     return true;
@@ -134,17 +134,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The colliders too large for the cells, taken as candidates before any is looked at: bringing one up to date
-    /// moves it out of the grid's list of them and back in, or into the cells, which would upset a walk of that list.
+    /// The colliders with the tag too large for the cells, taken as candidates before any is looked at: bringing
+    /// one up to date moves it out of the grid's list of them and back in, or into the cells, which would upset a
+    /// walk of that list. All of them count as seen, so one that moves into the cells is not met again there.
     /// </summary>
-    private void CollectOversized(int stamp)
+    private void CollectOversized(int stamp, string tag)
     {
         _candidates.Clear();
-        foreach (var collider in _grid.Oversized)
-        {
-            collider.QueryStamp = stamp;
-            _candidates.Add(collider);
-        }
+        CollectTagged(_grid.Oversized, stamp, tag);
     }
 
     /// <summary>
@@ -225,30 +222,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private bool Matches(Collider candidate, in ColliderShape query, string tag)
+    // Candidates come with the sought tag already: only their shape is left to test.
+    private bool Matches(Collider candidate, in ColliderShape query)
     {
-        if (!string.Equals(candidate.TagNow, tag, StringComparison.Ordinal))
-        {
-            return false;
-        }
-
         // The transform may have changed since the last step; test where the collider is now.
         Sync(candidate);
         return ShapeOverlap.Overlaps(in query, in candidate.Shape);
     }
 
-    private void ConsiderClosest(Collider candidate, in ColliderShape query, string tag, ref Collider closest, ref float distance, ref bool found)
+    private void ConsiderClosest(Collider candidate, in ColliderShape query, ref Collider closest, ref float distance, ref bool found)
     {
-        // Most candidates of a crowd's search are something else (gems, shots): their entities stay unread.
-        if (!string.Equals(candidate.TagNow, tag, StringComparison.Ordinal))
-        {
-            return;
-        }
-
-        var entity = candidate.Entity;
         // Only a candidate that would win is brought up to date and tested against the sphere: in a crowd most
         // lie farther out than the best so far.
-        var d = Vector3.Distance(query.Center, entity.Transform.Position);
+        var d = Vector3.Distance(query.Center, candidate.Entity.Transform.Position);
         if (found && !(d < distance || (d == distance && candidate.OrderId < closest.OrderId)))
         {
             return;
