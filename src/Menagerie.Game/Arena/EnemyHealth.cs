@@ -17,6 +17,8 @@ public sealed class EnemyHealth : Component
     public Image? fill;
     public Entity damageText = null!;
     public Entity? hurtParticle;
+
+    // Wired on the template, so a copy hit in the frame it came in, before any start hook, knows its enemy.
     public Enemy enemy = null!;
 
     private bool dead;
@@ -31,9 +33,6 @@ public sealed class EnemyHealth : Component
         {
             return;
         }
-
-        // A pulse or a bullet may reach an enemy in the frame it came in, before its start found its enemy.
-        enemy ??= GetComponent<Enemy>()!;
 
         // A hit below the armor is shrugged off without a number; the death check still runs.
         if (damage >= armor)
@@ -80,11 +79,6 @@ public sealed class EnemyHealth : Component
     {
         var whole = (int)damage;
         return whole == damage && whole < CountTexts.CachedCounts ? CountTexts.Of(whole) : damage.ToString(CultureInfo.InvariantCulture);
-    }
-
-    protected override void OnStart()
-    {
-        enemy = GetComponent<Enemy>()!;
     }
 
     /// <summary>Turns a boss's bar to the view and fills it to the health left; its boss calls it each frame in play.</summary>

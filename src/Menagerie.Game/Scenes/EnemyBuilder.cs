@@ -102,6 +102,7 @@ public static class EnemyBuilder
 
         template.AddComponent<HitFlash>();
         var health = template.AddComponent<EnemyHealth>();
+        health.enemy = enemy;
         health.damageText = effects.DamageText;
         health.hurtParticle = effects.Hit;
         return template;

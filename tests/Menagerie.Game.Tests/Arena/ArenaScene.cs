@@ -118,6 +118,7 @@ public sealed class ArenaScene : IDisposable
         enemy.X2XpTemplate = PickUpTemplate(PickUpType.XpUpX);
         enemy.coin = PickUpTemplate(PickUpType.Coin);
         var life = template.AddComponent<EnemyHealth>();
+        life.enemy = enemy;
         life.health = health;
         life.max = health;
         life.armor = armor;

@@ -140,6 +140,7 @@ public sealed class PetScene : IDisposable
         enemy.coin = enemy.XpTemplate;
         enemy.XpTemplate.AddComponent<PickUp>();
         var life = template.AddComponent<EnemyHealth>();
+        life.enemy = enemy;
         life.health = health;
         life.max = health;
         var text = Scene.CreateTemplate("DamageText");
