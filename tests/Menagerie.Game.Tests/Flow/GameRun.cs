@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Platform;
 using Menagerie.Engine.Testing;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
@@ -6,15 +7,16 @@ using Menagerie.Game.Scenes;
 
 namespace Menagerie.Game.Tests.Flow;
 
-/// <summary>The real game scene in a fresh data folder, Play pressed and the HUD shown.</summary>
+/// <summary>The real game scene in a fresh data folder (with <c>saved</c> values written first), Play pressed and the HUD shown.</summary>
 internal sealed class GameRun : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("menagerie-run-").FullName;
 
-    public GameRun(WorldServices? services = null)
+    public GameRun(WorldServices? services = null, ulong seed = 3, Action<IPreferences>? saved = null)
     {
-        Host = new SceneHost(seed: 3, services);
+        Host = new SceneHost(seed, services);
         Host.World.Settings.DataPath = _dataDir;
+        saved?.Invoke(Host.World.Preferences);
         GameScenes.Register(Host.World.Scenes);
         Host.World.Scenes.LoadNow(0);
         Host.RunUntil(() => Host.Scene.Name == GameScenes.Game);
