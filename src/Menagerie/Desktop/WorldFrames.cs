@@ -78,7 +78,7 @@ internal sealed class WorldFrames
                 above.Alpha);
         }
 
-        if (_poses.Count > 0 && _poses.TryGetOwnDeform(transform.Entity, out var deform, out var alpha))
+        if (_poses.TryGetOwnDeform(transform.Entity, out var deform, out var alpha))
         {
             // The own deform goes first, then the ancestors' ones, as they come walking up the chain.
             frame = frame with
