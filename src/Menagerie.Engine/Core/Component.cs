@@ -74,6 +74,12 @@ public abstract class Component
 
     internal HookMask Hooks { get; set; }
 
+    /// <summary>In the scene's per-tick hook lists (frame, physics step, late frame).</summary>
+    internal bool IsListed { get; set; }
+
+    /// <summary>On a copy parked for reuse: the next sweep of the hook lists takes it out until the copy is taken again.</summary>
+    internal bool IsParked { get; set; }
+
     /// <summary>Routines of this component still running, so stopping an entity's routines can skip the search.</summary>
     internal int RunningRoutines { get; set; }
 

@@ -8,4 +8,5 @@ internal enum HookMask
     Frame = 1,
     PhysicsStep = 2,
     LateFrame = 4,
+    PerTick = Frame | PhysicsStep | LateFrame,
 }

@@ -425,10 +425,33 @@ public sealed partial class Scene
         if (_deadComponentsSinceSweep * 4 >= _frameHooks.Count + _physicsHooks.Count + _lateHooks.Count + SweepSlack)
         {
             _deadComponentsSinceSweep = 0;
-            _frameHooks.RemoveAll(static c => !c.IsAlive);
-            _physicsHooks.RemoveAll(static c => !c.IsAlive);
-            _lateHooks.RemoveAll(static c => !c.IsAlive);
+            SweepHooks(_frameHooks);
+            SweepHooks(_physicsHooks);
+            SweepHooks(_lateHooks);
         }
+    }
+
+    /// <summary>
+    /// Drops the dead and the parked from a hook list, keeping the order of the rest. A parked copy's components
+    /// would otherwise be visited every frame by every pass while the copy waits, and a fight parks thousands.
+    /// </summary>
+    private static void SweepHooks(List<Component> hooks)
+    {
+        var kept = 0;
+        for (var i = 0; i < hooks.Count; i++)
+        {
+            var component = hooks[i];
+            if (component.IsAlive && !component.IsParked)
+            {
+                hooks[kept++] = component;
+            }
+            else
+            {
+                component.IsListed = false;
+            }
+        }
+
+        hooks.RemoveRange(kept, hooks.Count - kept);
     }
 
     private void Create(Component component)
@@ -517,6 +540,7 @@ public sealed partial class Scene
 
     private void AddToHookLists(Component component)
     {
+        component.IsListed = (component.Hooks & HookMask.PerTick) != 0;
         if ((component.Hooks & HookMask.Frame) != 0)
         {
             _frameHooks.Add(component);

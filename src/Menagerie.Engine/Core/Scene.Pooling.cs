@@ -72,6 +72,7 @@ public sealed partial class Scene
 
             InstantiatedCount++;
             spare.IsParked = false;
+            Relist(spare.Transform);
             if (spare.ParkedAtSweep != _rootSweeps)
             {
                 _roots.Add(spare);
@@ -88,6 +89,24 @@ public sealed partial class Scene
         }
 
         return null;
+    }
+
+    /// <summary>A copy taken again goes back on the hook lists it was swept from, after everything listed meanwhile, as a fresh copy would.</summary>
+    private void Relist(Transform part)
+    {
+        foreach (var component in part.Entity.Components)
+        {
+            component.IsParked = false;
+            if (!component.IsListed)
+            {
+                AddToHookLists(component);
+            }
+        }
+
+        for (var i = 0; i < part.ChildCount; i++)
+        {
+            Relist(part.GetChild(i));
+        }
     }
 
     /// <summary>Puts back the template's names, flags, placement and component settings; false when the trees differ.</summary>
@@ -157,7 +176,10 @@ public sealed partial class Scene
                 {
                     CallDestroyed(component);
                     component.BeginNewLife();
+                    component.IsParked = true;
                 }
+
+                _deadComponentsSinceSweep += member.Components.Count;
             }
 
             entity.IsDestroying = false;

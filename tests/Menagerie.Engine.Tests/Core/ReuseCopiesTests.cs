@@ -152,6 +152,31 @@ public class ReuseCopiesTests
         Assert.Equal(0, scene.ParkedCopies(fixture.Template));
     }
 
+    [Theory]
+    [InlineData(3)] // taken again while its hooks are still listed
+    [InlineData(300)] // enough parked that the hook lists are swept before the copies are taken again
+    public void A_copy_taken_again_runs_its_frame_hooks_once_a_frame_whether_or_not_the_hook_lists_were_swept_meanwhile(int parked)
+    {
+        using var fixture = new Fixture();
+        var scene = fixture.Scene;
+        var entries = fixture.Journal.Entries;
+        var copies = Enumerable.Range(0, parked).Select(i => fixture.Spawn(new Vector3(i, 0f, 0f))).ToList();
+        fixture.Host.Frame();
+        copies.ForEach(scene.Destroy);
+        fixture.Host.Frame();
+        fixture.Host.Frame();
+        Assert.Equal(parked, scene.ParkedCopies(fixture.Template));
+
+        entries.Clear();
+        var taken = Enumerable.Range(0, 3).Select(_ => fixture.Spawn(Vector3.Zero)).ToList();
+        Assert.All(taken, copy => Assert.Contains(copy, copies));
+        fixture.Host.Frame();
+        fixture.Host.Frame();
+
+        Assert.Equal(6, entries.Count(entry => entry == "spark:frame"));
+        Assert.Equal(6, entries.Count(entry => entry == "glow:frame"));
+    }
+
     [Fact]
     public void A_reused_copy_keeps_nothing_of_its_last_life()
     {
