@@ -5,9 +5,6 @@ namespace Menagerie.Engine.Core;
 /// <summary>Position, rotation and scale of an entity, relative to its parent, and its place in the hierarchy.</summary>
 public sealed class Transform
 {
-    // Stamps come from one counter that only grows, so the newest change anywhere up the chain is the largest.
-    private static long s_lastStamp;
-
     private readonly List<Transform> _children = new();
     private long _stamp;
     private Vector3 _localPosition;
@@ -27,7 +24,10 @@ public sealed class Transform
 
     /// <summary>
     /// Changes on every change of this transform or an ancestor's (and on a change of parent), so caches can
-    /// tell they are stale: the latest stamp up the chain, read when asked, so a set never walks the children.
+    /// tell they are stale: the sum of the change counts up the chain, read when asked, so a set never walks the
+    /// children. Every change only adds to the sum (a change of parent lifts it past what it was), so a version
+    /// never comes back. Counts of their own rather than one shared counter keep a set a plain increment, and
+    /// scenes on other threads out of each other's way.
     /// </summary>
     public long Version
     {
@@ -36,7 +36,7 @@ public sealed class Transform
             var version = _stamp;
             for (var ancestor = Parent; ancestor is not null; ancestor = ancestor.Parent)
             {
-                version = Math.Max(version, ancestor._stamp);
+                version += ancestor._stamp;
             }
 
             return version;
@@ -205,10 +205,12 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        var version = Version;
 
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        KeepVersionAbove(version);
 
         // What the branch's colliders found along their ancestors (their body) may have changed.
         Entity.Scene.Physics.ForgetBodies(this);
@@ -238,8 +240,10 @@ public sealed class Transform
     internal void DetachFromParent()
     {
         // Only for entities leaving the scene, whose colliders and bodies have left their systems already.
+        var version = Version;
         Parent?._children.Remove(this);
         Parent = null;
+        KeepVersionAbove(version);
     }
 
     /// <summary>A reused copy takes back its template's local placement; its caches see the change.</summary>
@@ -262,7 +266,10 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
-    private void Touch() => _stamp = Interlocked.Increment(ref s_lastStamp);
+    private void Touch() => _stamp++;
+
+    // A new parent's chain may sum to less than the old one's: the count is lifted so the version still grows.
+    private void KeepVersionAbove(long version) => _stamp += Math.Max(1L, version - Version + 1L);
 
     private static float SafeDivide(float value, float divisor) => MathF.Abs(divisor) < 1e-12f ? 0f : value / divisor;
 }
