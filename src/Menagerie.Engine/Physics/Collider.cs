@@ -60,9 +60,9 @@ public abstract class Collider : Component
     /// <summary>Bumped when a size, radius or offset changes, so the world refreshes its copy of the shape.</summary>
     internal int ShapeVersion { get; private set; }
 
-    // What the physics world last computed for this collider (all value fields, reset after cloning); the
-    // transform version it was computed at is the world's, kept in the collider's slot.
+    // What the physics world last computed for this collider (all value fields, reset after cloning).
     internal ColliderShape Shape;
+    internal long SyncedVersion;
     internal int SyncedShapeVersion = -1;
     internal bool BodyKnown;
 
@@ -77,6 +77,12 @@ public abstract class Collider : Component
     internal CellRange Cells;
     internal bool Oversized;
     internal int QueryStamp;
+
+    /// <summary>Moved or changed since the physics last brought it up to date: it waits for the next sync.</summary>
+    internal bool Waiting;
+
+    /// <summary>The next registered collider on the same transform.</summary>
+    internal Collider? NextOnTransform;
 
     /// <summary>
     /// True when this volume, where its transform puts it now, overlaps the sphere; touching counts.
@@ -134,8 +140,7 @@ public abstract class Collider : Component
         MarkStale();
     }
 
-    // A collider in play whose transform has not moved is passed over by the physics without a look at the
-    // collider itself, so any other change it must see is flagged in the collider's slot.
+    // The physics visits only colliders that moved or changed, so any other change it must see is reported.
     private void MarkStale()
     {
         if (IsRegistered)
@@ -153,6 +158,7 @@ public abstract class Collider : Component
         OrderId = 0;
         Registration = 0;
         Shape = default;
+        SyncedVersion = 0;
         SyncedShapeVersion = -1;
         BodyKnown = false;
         LayerChanged = true;
@@ -160,5 +166,7 @@ public abstract class Collider : Component
         Cells = default;
         Oversized = false;
         QueryStamp = 0;
+        Waiting = false;
+        NextOnTransform = null;
     }
 }

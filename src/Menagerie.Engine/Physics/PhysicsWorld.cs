@@ -18,12 +18,9 @@ public sealed partial class PhysicsWorld
 
     private readonly SwapList<Collider> _colliders = new();
 
-    // Slot by slot with the collider list (a collider's slot is its place in it): its transform, the transform
-    // version its shape was computed at, and whether anything else it is made of changed since. A collider
-    // that has not moved costs a look at its transform, not at itself.
-    private Transform[] _transforms = new Transform[16];
-    private long[] _syncedVersions = new long[16];
-    private bool[] _stale = new bool[16];
+    // The colliders whose transform moved, or that changed otherwise, since the last sync (a collider's own flag
+    // says whether it still waits): a sync visits these, not every collider, so what lies still costs nothing.
+    private readonly List<Collider> _waiting = new();
     private readonly SwapList<PhysicsBody> _bodies = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private SpatialGrid _grid = new(DefaultCellSize);
@@ -94,21 +91,63 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
-        var count = _colliders.Count;
-        var transforms = _transforms.AsSpan(0, count);
-        var versions = _syncedVersions.AsSpan(0, count);
-        var stale = _stale.AsSpan(0, count);
-        for (var i = 0; i < transforms.Length; i++)
+        var waiting = _waiting;
+        for (var i = 0; i < waiting.Count; i++)
         {
-            if (stale[i] || transforms[i].Version != versions[i])
+            var collider = waiting[i];
+            if (collider.Waiting)
             {
-                Resync(_colliders[i]);
+                if (collider.IsRegistered)
+                {
+                    Resync(collider);
+                }
+
+                collider.Waiting = false;
+            }
+        }
+
+        waiting.Clear();
+    }
+
+    /// <summary>
+    /// A transform carrying colliders at or below it changed: they wait for the next sync (or a query's look).
+    /// A move of a parent reaches its children's colliders.
+    /// </summary>
+    internal void TransformMoved(Transform transform)
+    {
+        var own = 0;
+        for (var collider = transform.FirstCollider; collider is not null; collider = collider.NextOnTransform)
+        {
+            Wait(collider);
+            own++;
+        }
+
+        if (transform.CollidersBelow == own)
+        {
+            return;
+        }
+
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].CollidersBelow != 0)
+            {
+                TransformMoved(children[i]);
             }
         }
     }
 
     /// <summary>Something of a collider in play other than its transform changed (shape, trigger, layer, body).</summary>
-    internal void MarkStale(Collider collider) => _stale[collider.RegistryIndex] = true;
+    internal void MarkStale(Collider collider) => Wait(collider);
+
+    private void Wait(Collider collider)
+    {
+        if (!collider.Waiting)
+        {
+            collider.Waiting = true;
+            _waiting.Add(collider);
+        }
+    }
 
     internal void Add(Collider collider)
     {
@@ -123,16 +162,8 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Registration++;
-        var slot = _colliders.Count;
-        if (slot == _transforms.Length)
-        {
-            Array.Resize(ref _transforms, slot * 2);
-            Array.Resize(ref _syncedVersions, slot * 2);
-            Array.Resize(ref _stale, slot * 2);
-        }
-
         _colliders.Add(collider);
-        _transforms[slot] = collider.Transform;
+        Watch(collider);
         collider.TagNow = collider.Entity.Tag;
         Refresh(collider, force: true);
         _grid.Insert(collider);
@@ -146,14 +177,8 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        // The list moves its last collider into the freed slot; what the slots hold moves with it.
-        var slot = collider.RegistryIndex;
-        var last = _colliders.Count - 1;
-        _transforms[slot] = _transforms[last];
-        _syncedVersions[slot] = _syncedVersions[last];
-        _stale[slot] = _stale[last];
-        _transforms[last] = null!;
         _colliders.Remove(collider);
+        Unwatch(collider);
         _grid.Remove(collider);
         DropContactsOf(collider);
     }
@@ -211,20 +236,60 @@ public sealed partial class PhysicsWorld
 
     internal void Clear()
     {
+        foreach (var collider in _colliders)
+        {
+            Unwatch(collider);
+            collider.Waiting = false;
+        }
+
         _colliders.Clear();
-        Array.Clear(_transforms);
+        _waiting.Clear();
         _bodies.Clear();
         _grid.Clear();
         ClearContacts();
     }
 
-    /// <summary>Brings a registered collider's shape, cells and flags up to date.</summary>
+    /// <summary>Chains a collider coming into play on its transform, which (with its ancestors) now tells the physics of its moves.</summary>
+    private static void Watch(Collider collider)
+    {
+        var transform = collider.Transform;
+        collider.NextOnTransform = transform.FirstCollider;
+        transform.FirstCollider = collider;
+        Transform.CountColliders(transform, 1);
+    }
+
+    private static void Unwatch(Collider collider)
+    {
+        var transform = collider.Transform;
+        if (ReferenceEquals(transform.FirstCollider, collider))
+        {
+            transform.FirstCollider = collider.NextOnTransform;
+        }
+        else
+        {
+            var before = transform.FirstCollider;
+            while (before is not null && !ReferenceEquals(before.NextOnTransform, collider))
+            {
+                before = before.NextOnTransform;
+            }
+
+            if (before is not null)
+            {
+                before.NextOnTransform = collider.NextOnTransform;
+            }
+        }
+
+        collider.NextOnTransform = null;
+        Transform.CountColliders(transform, -1);
+    }
+
+    /// <summary>Brings a registered collider's shape, cells and flags up to date, if it moved or changed since it was last.</summary>
     private void Sync(Collider collider)
     {
-        var slot = collider.RegistryIndex;
-        if (_stale[slot] || _transforms[slot].Version != _syncedVersions[slot])
+        if (collider.Waiting)
         {
             Resync(collider);
+            collider.Waiting = false;
         }
     }
 
@@ -239,11 +304,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Updates the cached shape and flags; true when the shape was recomputed.</summary>
     private bool Refresh(Collider collider, bool force)
     {
-        // A collider that stands still costs a look at itself and its transform: its entity is read only when
-        // its layer changed or its body must be looked for again.
+        // Its entity is read only when its layer changed or its body must be looked for again.
         var transform = collider.Transform;
-        var slot = collider.RegistryIndex;
-        _stale[slot] = false;
         if (force || collider.LayerChanged)
         {
             var layer = collider.Entity.Layer;
@@ -274,7 +336,7 @@ public sealed partial class PhysicsWorld
 
         var version = transform.Version;
 
-        if (!force && _syncedVersions[slot] == version && collider.SyncedShapeVersion == collider.ShapeVersion)
+        if (!force && collider.SyncedVersion == version && collider.SyncedShapeVersion == collider.ShapeVersion)
         {
             return false;
         }
@@ -287,7 +349,7 @@ public sealed partial class PhysicsWorld
             _largestOffset = MathF.Sqrt(offset);
         }
 
-        _syncedVersions[slot] = version;
+        collider.SyncedVersion = version;
         collider.SyncedShapeVersion = collider.ShapeVersion;
         return true;
     }
