@@ -116,7 +116,7 @@ public sealed partial class Scene
         {
             var child = children[i];
             RefreshActivation(child.Entity);
-            i = NextIndexAfter(children, i, child);
+            i = NextIndexAfter<ListView<Transform>, Transform>(children, i, child);
         }
     }
 
@@ -321,7 +321,7 @@ public sealed partial class Scene
             var root = _roots[i];
             RefreshActivation(root);
             ApplyActivationTree(root);
-            i = NextIndexAfter(_roots, i, root);
+            i = NextIndexAfter<List<Entity>, Entity>(_roots, i, root);
         }
     }
 
@@ -502,13 +502,15 @@ public sealed partial class Scene
         {
             var child = children[i];
             ApplyActivationTree(child.Entity);
-            i = NextIndexAfter(children, i, child);
+            i = NextIndexAfter<ListView<Transform>, Transform>(children, i, child);
         }
     }
 
     // A hook may move the entity just visited out of the list (a child re-parented, a root parented);
     // the one that slid into its place is visited next instead of being skipped.
-    private static int NextIndexAfter<T>(IReadOnlyList<T> list, int index, T visited)
+    // Generic over the list so a transform's children (a struct view) are not boxed at every step of a spawn.
+    private static int NextIndexAfter<TList, T>(TList list, int index, T visited)
+        where TList : IReadOnlyList<T>
         where T : class =>
         index < list.Count && !ReferenceEquals(list[index], visited) ? index - 1 : index;
 
