@@ -11,6 +11,7 @@ namespace Menagerie.Engine.Core;
 public abstract class Component
 {
     private bool _enabled = true;
+    private bool _tickHooksPaused;
     private Entity? _entity;
 
     // The entity's transform, kept at attach: components read it all the time, and it never changes.
@@ -74,8 +75,26 @@ public abstract class Component
 
     internal HookMask Hooks { get; set; }
 
-    /// <summary>In the scene's per-tick hook lists (frame, physics step, late frame).</summary>
-    internal bool IsListed { get; set; }
+    /// <summary>The slot of the component's flag in the scene's per-tick hook lists; -1 when not listed.</summary>
+    internal int TickSlot { get; set; } = -1;
+
+    /// <summary>Shown, started and not paused: its frame, physics-step and late-frame hooks run.</summary>
+    internal bool RunsTickHooks => IsShown && State == LifecycleState.Started && !_tickHooksPaused;
+
+    /// <summary>
+    /// While true the frame, physics-step and late-frame hooks pass this component by, at almost no cost, and it
+    /// keeps its place among them for when it is woken. For components that sit idle most of their life, such as
+    /// a pickup lying still. A new life of a reused copy starts awake.
+    /// </summary>
+    protected bool TickHooksPaused
+    {
+        get => _tickHooksPaused;
+        set
+        {
+            _tickHooksPaused = value;
+            RefreshTickFlag();
+        }
+    }
 
     /// <summary>On a copy parked for reuse: the next sweep of the hook lists takes it out until the copy is taken again.</summary>
     internal bool IsParked { get; set; }
@@ -109,6 +128,7 @@ public abstract class Component
     {
         Debug.Assert(State == LifecycleState.StartQueued, $"{this} started twice, or without being queued ({State}).");
         State = LifecycleState.Started;
+        RefreshTickFlag();
     }
 
     /// <summary>A queued component hidden again before the start pass waits for its next show.</summary>
@@ -122,12 +142,14 @@ public abstract class Component
     {
         Debug.Assert(IsCreated && !IsShown, $"{this} shown while {State}, shown {IsShown}.");
         IsShown = true;
+        RefreshTickFlag();
     }
 
     internal void MarkHidden()
     {
         Debug.Assert(IsShown, $"{this} hidden while not shown.");
         IsShown = false;
+        RefreshTickFlag();
     }
 
     /// <summary>Marks the component removed, from whatever state; returns whether it had been created (and so gets its destroy hook).</summary>
@@ -135,6 +157,7 @@ public abstract class Component
     {
         var wasCreated = IsCreated;
         State = LifecycleState.Destroyed;
+        RefreshTickFlag();
         return wasCreated;
     }
 
@@ -143,6 +166,16 @@ public abstract class Component
     {
         Debug.Assert(!IsShown && State != LifecycleState.Destroyed, $"{this} begun anew while {State}, shown {IsShown}.");
         State = LifecycleState.New;
+        _tickHooksPaused = false;
+        RefreshTickFlag();
+    }
+
+    private void RefreshTickFlag()
+    {
+        if (TickSlot >= 0)
+        {
+            _entity!.Scene.TickHooks.Refresh(this);
+        }
     }
 
     /// <summary>Puts back a reused copy's enabled flag while it is hidden, so no hook runs for it.</summary>

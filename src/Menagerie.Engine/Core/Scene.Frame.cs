@@ -23,7 +23,7 @@ public sealed partial class Scene
             time.DeltaTime = GameTime.FixedStep;
             try
             {
-                Dispatch(_physicsHooks, Hook.PhysicsStep);
+                Dispatch(Hook.PhysicsStep);
                 Physics.Step(GameTime.FixedStep);
             }
             finally
@@ -35,7 +35,7 @@ public sealed partial class Scene
 
         Ui.HandlePointer();
         RunPendingStarts();
-        Dispatch(_frameHooks, Hook.Frame);
+        Dispatch(Hook.Frame);
 
         Routines.ResumeDue();
 
@@ -43,7 +43,7 @@ public sealed partial class Scene
         Animation.Step(time.DeltaTime, time.UnscaledDeltaTime);
 
         RunPendingStarts();
-        Dispatch(_lateHooks, Hook.LateFrame);
+        Dispatch(Hook.LateFrame);
         Cameras.LateStep(time.UnscaledDeltaTime);
 
         ProcessDestroys();

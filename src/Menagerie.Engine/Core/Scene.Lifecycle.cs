@@ -15,9 +15,6 @@ public sealed partial class Scene
         "Shown hook of", "Hidden hook of", "Destroyed hook of",
     ];
 
-    private readonly List<Component> _frameHooks = new();
-    private readonly List<Component> _physicsHooks = new();
-    private readonly List<Component> _lateHooks = new();
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Entity> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
@@ -31,6 +28,8 @@ public sealed partial class Scene
     // lists (every enemy, every model part, every hooked component) dozens of times a second.
     private int _deadEntitiesSinceSweep;
     private int _deadComponentsSinceSweep;
+
+    internal TickHooks TickHooks { get; } = new();
     private int _deadRoots;
     private const int SweepSlack = 256;
 
@@ -82,7 +81,7 @@ public sealed partial class Scene
             return;
         }
 
-        AddToHookLists(component);
+        TickHooks.Add(component);
         if (!IsBuilding && entity.ActiveInHierarchy)
         {
             Create(component);
@@ -240,19 +239,15 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>Runs a per-tick hook on every started, shown component that has it.</summary>
-    internal void Dispatch(List<Component> components, Hook hook)
+    /// <summary>Runs a per-tick hook on every started, shown component that has it and has not paused it.</summary>
+    internal void Dispatch(Hook hook)
     {
-        if (hook is not (Hook.Frame or Hook.PhysicsStep or Hook.LateFrame))
-        {
-            throw new ArgumentOutOfRangeException(nameof(hook), hook, "Only per-tick hooks are dispatched.");
-        }
-
         // Components added during the pass have not started yet, so the count taken here is enough.
-        var count = components.Count;
+        var entries = TickHooks.Of(hook);
+        var count = entries.Count;
         for (var next = 0; next < count;)
         {
-            next = DispatchFrom(components, hook, next, count);
+            next = DispatchFrom(entries, hook, next, count);
         }
     }
 
@@ -261,8 +256,9 @@ public sealed partial class Scene
     /// hook that failed (reported like any other). One guard over the run rather than one per call keeps each
     /// call a check and a virtual call, thousands of times a frame.
     /// </summary>
-    private int DispatchFrom(List<Component> components, Hook hook, int start, int count)
+    private int DispatchFrom(List<TickEntry> entries, Hook hook, int start, int count)
     {
+        var ticks = TickHooks;
         var i = start;
         try
         {
@@ -271,10 +267,10 @@ public sealed partial class Scene
                 case Hook.Frame:
                     for (; i < count; i++)
                     {
-                        var component = components[i];
-                        if (component.IsShown && component.IsStarted)
+                        var entry = entries[i];
+                        if (ticks.Runs(entry.Slot))
                         {
-                            component.OnFrame();
+                            entry.Component.OnFrame();
                         }
                     }
 
@@ -282,10 +278,10 @@ public sealed partial class Scene
                 case Hook.PhysicsStep:
                     for (; i < count; i++)
                     {
-                        var component = components[i];
-                        if (component.IsShown && component.IsStarted)
+                        var entry = entries[i];
+                        if (ticks.Runs(entry.Slot))
                         {
-                            component.OnPhysicsStep();
+                            entry.Component.OnPhysicsStep();
                         }
                     }
 
@@ -293,10 +289,10 @@ public sealed partial class Scene
                 case Hook.LateFrame:
                     for (; i < count; i++)
                     {
-                        var component = components[i];
-                        if (component.IsShown && component.IsStarted)
+                        var entry = entries[i];
+                        if (ticks.Runs(entry.Slot))
                         {
-                            component.OnLateFrame();
+                            entry.Component.OnLateFrame();
                         }
                     }
 
@@ -307,7 +303,7 @@ public sealed partial class Scene
         }
         catch (Exception exception) when (!World.RethrowHookFaults && i < count)
         {
-            ReportHookFault(components[i], hook, exception);
+            ReportHookFault(entries[i].Component, hook, exception);
             return i + 1;
         }
     }
@@ -351,9 +347,7 @@ public sealed partial class Scene
         Ui.Clear();
         Cameras.Clear();
         Rendering.Clear();
-        _frameHooks.Clear();
-        _physicsHooks.Clear();
-        _lateHooks.Clear();
+        TickHooks.Clear();
         _pendingStarts.Clear();
         _destroyQueue.Clear();
         _delayedDestroys.Clear();
@@ -422,36 +416,12 @@ public sealed partial class Scene
             SweepTags();
         }
 
-        if (_deadComponentsSinceSweep * 4 >= _frameHooks.Count + _physicsHooks.Count + _lateHooks.Count + SweepSlack)
+        if (_deadComponentsSinceSweep * 4 >= TickHooks.EntryCount + SweepSlack)
         {
+            // Parked copies leave with the dead: they would otherwise be passed by every frame while they wait.
             _deadComponentsSinceSweep = 0;
-            SweepHooks(_frameHooks);
-            SweepHooks(_physicsHooks);
-            SweepHooks(_lateHooks);
+            TickHooks.Sweep();
         }
-    }
-
-    /// <summary>
-    /// Drops the dead and the parked from a hook list, keeping the order of the rest. A parked copy's components
-    /// would otherwise be visited every frame by every pass while the copy waits, and a fight parks thousands.
-    /// </summary>
-    private static void SweepHooks(List<Component> hooks)
-    {
-        var kept = 0;
-        for (var i = 0; i < hooks.Count; i++)
-        {
-            var component = hooks[i];
-            if (component.IsAlive && !component.IsParked)
-            {
-                hooks[kept++] = component;
-            }
-            else
-            {
-                component.IsListed = false;
-            }
-        }
-
-        hooks.RemoveRange(kept, hooks.Count - kept);
     }
 
     private void Create(Component component)
@@ -531,31 +501,12 @@ public sealed partial class Scene
         foreach (var component in entity.Components)
         {
             component.Hooks = HookMasks.GetOrAdd(component.GetType(), FindHooks);
-            AddToHookLists(component);
+            TickHooks.Add(component);
         }
 
         foreach (var child in entity.Transform.Children)
         {
             RegisterTree(child.Entity);
-        }
-    }
-
-    private void AddToHookLists(Component component)
-    {
-        component.IsListed = (component.Hooks & HookMask.PerTick) != 0;
-        if ((component.Hooks & HookMask.Frame) != 0)
-        {
-            _frameHooks.Add(component);
-        }
-
-        if ((component.Hooks & HookMask.PhysicsStep) != 0)
-        {
-            _physicsHooks.Add(component);
-        }
-
-        if ((component.Hooks & HookMask.LateFrame) != 0)
-        {
-            _lateHooks.Add(component);
         }
     }
 

@@ -97,10 +97,7 @@ public sealed partial class Scene
         foreach (var component in part.Entity.Components)
         {
             component.IsParked = false;
-            if (!component.IsListed)
-            {
-                AddToHookLists(component);
-            }
+            TickHooks.Add(component);
         }
 
         for (var i = 0; i < part.ChildCount; i++)

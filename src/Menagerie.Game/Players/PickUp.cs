@@ -50,6 +50,7 @@ public class PickUp : Component
     {
         ok = true;
         playerTr = tr;
+        TickHooksPaused = false;
         StartRoutine(_pickUp());
     }
 
@@ -58,6 +59,7 @@ public class PickUp : Component
     {
         playerTr = player;
         collected = true;
+        TickHooksPaused = false;
     }
 
     /// <summary>Opens a chest: it plays its opening and is gone half a second of real time later.</summary>
@@ -70,6 +72,13 @@ public class PickUp : Component
 
     protected override void OnFrame()
     {
+        // A pickup lying still sleeps until it is taken or collected: a field holds a thousand of them.
+        if (!ok && !up && !pickedUp && !collected)
+        {
+            TickHooksPaused = true;
+            return;
+        }
+
         var step = speed * Time.DeltaTime;
         if (up)
         {

@@ -1,0 +1,127 @@
+namespace Menagerie.Engine.Core;
+
+/// <summary>
+/// The components with a frame, physics-step or late-frame hook, one list per hook in the order they came, and
+/// beside them a flag per component saying whether its hooks run now (shown, started, not paused). A pass reads
+/// the flags in a row and looks only at the components that run: a thousand gems lying still, or effects
+/// waiting to be taken again, cost a byte each instead of a visit to each.
+/// </summary>
+internal sealed class TickHooks
+{
+    private readonly List<TickEntry> _frame = new();
+    private readonly List<TickEntry> _physicsStep = new();
+    private readonly List<TickEntry> _lateFrame = new();
+    private readonly Stack<int> _freeSlots = new();
+    private bool[] _runs = new bool[256];
+    private int _slots;
+
+    public int EntryCount => _frame.Count + _physicsStep.Count + _lateFrame.Count;
+
+    public List<TickEntry> Of(Hook hook) => hook switch
+    {
+        Hook.Frame => _frame,
+        Hook.PhysicsStep => _physicsStep,
+        Hook.LateFrame => _lateFrame,
+        _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "Only per-tick hooks are listed."),
+    };
+
+    /// <summary>Read at each step of a pass, never kept: a hook that lists a new component may grow the array.</summary>
+    public bool Runs(int slot) => _runs[slot];
+
+    /// <summary>Lists the component at the end of each of its per-tick hooks' lists; nothing when it has none or is listed.</summary>
+    public void Add(Component component)
+    {
+        var hooks = component.Hooks & HookMask.PerTick;
+        if (hooks == 0 || component.TickSlot >= 0)
+        {
+            return;
+        }
+
+        var slot = TakeSlot();
+        component.TickSlot = slot;
+        Add(_frame, hooks, HookMask.Frame, component, slot);
+        Add(_physicsStep, hooks, HookMask.PhysicsStep, component, slot);
+        Add(_lateFrame, hooks, HookMask.LateFrame, component, slot);
+        _runs[slot] = component.RunsTickHooks;
+    }
+
+    /// <summary>The component's state changed: its flag follows.</summary>
+    public void Refresh(Component component)
+    {
+        if (component.TickSlot >= 0)
+        {
+            _runs[component.TickSlot] = component.RunsTickHooks;
+        }
+    }
+
+    /// <summary>Drops the dead and the parked from every list, keeping the order of the rest; they give back their flag.</summary>
+    public void Sweep()
+    {
+        Sweep(_frame);
+        Sweep(_physicsStep);
+        Sweep(_lateFrame);
+    }
+
+    public void Clear()
+    {
+        foreach (var list in new[] { _frame, _physicsStep, _lateFrame })
+        {
+            foreach (var entry in list)
+            {
+                entry.Component.TickSlot = -1;
+            }
+
+            list.Clear();
+        }
+
+        _freeSlots.Clear();
+        _slots = 0;
+    }
+
+    private static void Add(List<TickEntry> list, HookMask hooks, HookMask hook, Component component, int slot)
+    {
+        if ((hooks & hook) != 0)
+        {
+            list.Add(new TickEntry(component, slot));
+        }
+    }
+
+    private int TakeSlot()
+    {
+        if (_freeSlots.TryPop(out var slot))
+        {
+            return slot;
+        }
+
+        if (_slots == _runs.Length)
+        {
+            Array.Resize(ref _runs, _slots * 2);
+        }
+
+        return _slots++;
+    }
+
+    // A component leaves every list in the same sweep (the test is the same for each), so its flag is given back
+    // at the first and the entries of the other lists, dropped just after, never see it taken again.
+    private void Sweep(List<TickEntry> list)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            var component = entry.Component;
+            if (component.IsAlive && !component.IsParked)
+            {
+                list[kept++] = entry;
+            }
+            else if (component.TickSlot >= 0)
+            {
+                _runs[component.TickSlot] = false;
+                _freeSlots.Push(component.TickSlot);
+                component.TickSlot = -1;
+            }
+        }
+
+        list.RemoveRange(kept, list.Count - kept);
+    }
+}
