@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Menagerie.Engine.Core;
 
 namespace Menagerie.Engine.Navigation;
@@ -25,6 +27,8 @@ internal sealed class AgentGrid
     private const int DenseCellsPerAgent = 8;
     private const int DenseCellsSlack = 64;
 
+    private const int Lanes = NeighbourFilter.Lanes;
+
     // The golden angle spreads the escape directions of agents that sit exactly on top of each other.
     private const float GoldenAngle = 2.39996323f;
 
@@ -33,7 +37,24 @@ internal sealed class AgentGrid
     private int[] _cellX = new int[16];
     private int[] _cellZ = new int[16];
     private int[] _buckets = new int[16];
-    private Slot[] _sorted = new Slot[16];
+
+    // The common agents sorted by cell, one array per field, so a neighbour test reads a run of them at once;
+    // the places and radii have a group's worth of spare entries past the crowd, so a group never reads past
+    // the end. The cells are kept only while they are hashed (a bucket may hold several).
+    private float[] _slotX = new float[16 + Lanes];
+    private float[] _slotZ = new float[16 + Lanes];
+    private float[] _slotRadius = new float[16 + Lanes];
+    private int[] _slotAgent = new int[16];
+    private int[] _slotCellX = new int[16];
+    private int[] _slotCellZ = new int[16];
+
+    // Agent by agent, its place among the slots (only common agents have one).
+    private int[] _slotOf = new int[16];
+
+    // The slots an agent found overlapping it, in order. The hashed cells may find a slot again in a bucket
+    // they share before passing it over, so there is room for the crowd twice.
+    private int[] _found = new int[(2 * 16) + Lanes];
+
     private int[] _large = new int[4];
     private int[] _starts = new int[33];
     private int _mask = 31;
@@ -54,6 +75,12 @@ internal sealed class AgentGrid
     public int Count { get; private set; }
 
     public Vector2 PositionOf(int index) => _positions[index];
+
+    /// <summary>
+    /// The agents cell by cell, the large ones last: the k-th of them. Neighbours come one after another in this
+    /// order, so separating the crowd in it finds most of what each agent reads already at hand.
+    /// </summary>
+    public int InCellOrder(int k) => k < Count - _largeCount ? _slotAgent[k] : _large[k - (Count - _largeCount)];
 
     public void Build(ReadOnlySpan<Transform> transforms, ReadOnlySpan<AgentState> agents)
     {
@@ -95,6 +122,7 @@ internal sealed class AgentGrid
             {
                 AddLarge(i);
                 _buckets[i] = -1;
+                _slotOf[i] = -1;
                 continue;
             }
 
@@ -123,7 +151,7 @@ internal sealed class AgentGrid
                 }
             }
 
-            SortByBucket(ref _cellStarts, (int)cells);
+            SortByBucket(ref _cellStarts, (int)cells, keepCells: false);
         }
         else
         {
@@ -135,12 +163,12 @@ internal sealed class AgentGrid
                 }
             }
 
-            SortByBucket(ref _starts, _mask + 1);
+            SortByBucket(ref _starts, _mask + 1, keepCells: true);
         }
     }
 
-    /// <summary>Counting sort of the common agents into <see cref="_sorted"/> by bucket; <paramref name="starts"/>[b] is where bucket b begins.</summary>
-    private void SortByBucket(ref int[] starts, int buckets)
+    /// <summary>Counting sort of the common agents into the slots by bucket; <paramref name="starts"/>[b] is where bucket b begins.</summary>
+    private void SortByBucket(ref int[] starts, int buckets, bool keepCells)
     {
         if (starts.Length < buckets + 1)
         {
@@ -168,7 +196,17 @@ internal sealed class AgentGrid
             var bucket = _buckets[i];
             if (bucket >= 0)
             {
-                _sorted[starts[bucket]++] = new Slot(_positions[i], _radii[i], _cellX[i], _cellZ[i], i);
+                var slot = starts[bucket]++;
+                _slotX[slot] = _positions[i].X;
+                _slotZ[slot] = _positions[i].Y;
+                _slotRadius[slot] = _radii[i];
+                _slotAgent[slot] = i;
+                _slotOf[i] = slot;
+                if (keepCells)
+                {
+                    _slotCellX[slot] = _cellX[i];
+                    _slotCellZ[slot] = _cellZ[i];
+                }
             }
         }
 
@@ -187,105 +225,140 @@ internal sealed class AgentGrid
     /// </summary>
     public Vector2 Separate(int index, ref Vector2 velocity)
     {
-        var push = Vector2.Zero;
         var position = _positions[index];
         var radius = _radii[index];
-        var homeX = _cellX[index];
-        var homeZ = _cellZ[index];
+        var near = new NeighbourFilter(position, radius);
 
         // A common agent reaches one cell each way; a large one as far as its own size and a common agent's.
         var reach = radius > _cellRadius ? (int)MathF.Ceiling((radius + _cellRadius) * _inverseCellSize) : 1;
-        if (_dense)
-        {
-            // The cells of a row are side by side, so the cells a row holds within reach are one run of slots.
-            // In longs: a large agent far off the crowd may sit in any cell.
-            var fromX = (int)(Math.Max((long)homeX - reach, _minX) - _minX);
-            var toX = (int)Math.Min((long)homeX + reach - _minX, _width - 1);
-            for (var dz = -reach; dz <= reach && fromX <= toX; dz++)
-            {
-                var row = (long)homeZ + dz - _minZ;
-                if (row < 0 || row >= _height)
-                {
-                    continue;
-                }
 
-                var rowStart = (int)row * _width;
-                var end = _cellStarts[rowStart + toX + 1];
-                for (var slot = _cellStarts[rowStart + fromX]; slot < end; slot++)
-                {
-                    ref readonly var other = ref _sorted[slot];
-                    if (other.Agent != index)
-                    {
-                        Push(index, other.Agent, position, radius, other.Position, other.Radius, ref velocity, ref push);
-                    }
-                }
-            }
+        // The agent's own slot is hidden while it looks around (no spacing overlaps it), so it never meets itself.
+        var own = _slotOf[index];
+        var ownRadius = 0f;
+        if (own >= 0)
+        {
+            ownRadius = _slotRadius[own];
+            _slotRadius[own] = float.NegativeInfinity;
         }
-        else
-        {
-            for (var dz = -reach; dz <= reach; dz++)
-            {
-                for (var dx = -reach; dx <= reach; dx++)
-                {
-                    var cellX = homeX + dx;
-                    var cellZ = homeZ + dz;
-                    var bucket = Bucket(cellX, cellZ);
-                    var end = _starts[bucket + 1];
-                    for (var slot = _starts[bucket]; slot < end; slot++)
-                    {
-                        // Two cells may share a bucket: only count agents really in this cell, so none counts twice.
-                        ref readonly var other = ref _sorted[slot];
-                        if (other.CellX != cellX || other.CellZ != cellZ || other.Agent == index)
-                        {
-                            continue;
-                        }
 
-                        Push(index, other.Agent, position, radius, other.Position, other.Radius, ref velocity, ref push);
-                    }
-                }
-            }
+        var found = _dense ? FindInRows(index, reach, in near) : FindInBuckets(index, reach, in near);
+        if (own >= 0)
+        {
+            _slotRadius[own] = ownRadius;
+        }
+
+        var walk = Vector128.Create(velocity.X, velocity.Y, 0f, 0f);
+        var push = Vector128<float>.Zero;
+        var here = Vector128.Create(position.X, position.Y, 0f, 0f);
+        for (var f = 0; f < found; f++)
+        {
+            var at = _found[f];
+            PushApart(index, _slotAgent[at], here - Vector128.Create(_slotX[at], _slotZ[at], 0f, 0f), radius + _slotRadius[at], ref walk, ref push);
         }
 
         for (var i = 0; i < _largeCount; i++)
         {
             var other = _large[i];
-            if (other != index)
+            var away = here - Vector128.Create(_positions[other].X, _positions[other].Y, 0f, 0f);
+            var squares = away * away;
+            var spacing = radius + _radii[other];
+            if (other != index && !(squares.ToScalar() + squares.GetElement(1) >= spacing * spacing || spacing <= 0f))
             {
-                Push(index, other, position, radius, _positions[other], _radii[other], ref velocity, ref push);
+                PushApart(index, other, away, spacing, ref walk, ref push);
             }
         }
 
-        return push;
+        velocity = walk.AsVector2();
+        return push.AsVector2();
     }
 
-    private static void Push(int index, int other, Vector2 position, float radius, Vector2 otherPosition, float otherRadius, ref Vector2 velocity, ref Vector2 push)
+    /// <summary>Dense cells: the slots around agent <paramref name="index"/> that overlap it, into <see cref="_found"/> in order; returns how many.</summary>
+    private int FindInRows(int index, int reach, in NeighbourFilter near)
     {
-        var spacing = radius + otherRadius;
-        var away = position - otherPosition;
-        var distanceSquared = away.LengthSquared();
-        if (distanceSquared >= spacing * spacing || spacing <= 0f)
+        // The cells of a row are side by side, so the cells a row holds within reach are one run of slots.
+        // In longs: a large agent far off the crowd may sit in any cell.
+        var homeZ = _cellZ[index];
+        var fromX = (int)(Math.Max((long)_cellX[index] - reach, _minX) - _minX);
+        var toX = (int)Math.Min((long)_cellX[index] + reach - _minX, _width - 1);
+        var found = 0;
+        for (var dz = -reach; dz <= reach && fromX <= toX; dz++)
         {
-            return;
+            var row = (long)homeZ + dz - _minZ;
+            if (row >= 0 && row < _height)
+            {
+                var rowStart = (int)row * _width;
+                found = near.Collect(_slotX, _slotZ, _slotRadius, _cellStarts[rowStart + fromX], _cellStarts[rowStart + toX + 1], _found, found);
+            }
         }
 
-        var distance = MathF.Sqrt(distanceSquared);
-        var normal = distance > 1e-5f ? away / distance : EscapeDirection(index, other);
-        var into = Vector2.Dot(velocity, normal);
-        if (into < 0f)
-        {
-            velocity -= into * normal;
-        }
-
-        push += normal * ((spacing - distance) / spacing);
+        return found;
     }
 
-    private static Vector2 EscapeDirection(int index, int other)
+    /// <summary>Hashed cells: as <see cref="FindInRows"/>, cell by cell.</summary>
+    private int FindInBuckets(int index, int reach, in NeighbourFilter near)
+    {
+        var homeX = _cellX[index];
+        var homeZ = _cellZ[index];
+        var found = 0;
+        for (var dz = -reach; dz <= reach; dz++)
+        {
+            for (var dx = -reach; dx <= reach; dx++)
+            {
+                var cellX = homeX + dx;
+                var cellZ = homeZ + dz;
+                var bucket = Bucket(cellX, cellZ);
+                var inBucket = near.Collect(_slotX, _slotZ, _slotRadius, _starts[bucket], _starts[bucket + 1], _found, found);
+
+                // Two cells may share a bucket: only count agents really in this cell, so none counts twice.
+                for (var f = found; f < inBucket; f++)
+                {
+                    var at = _found[f];
+                    if (_slotCellX[at] == cellX && _slotCellZ[at] == cellZ)
+                    {
+                        _found[found++] = at;
+                    }
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// The push of one overlapping neighbour <paramref name="away"/> (x, z in the first two lanes) from the agent,
+    /// whose footprint and the agent's add up to <paramref name="spacing"/>: the walk's drive into it is taken
+    /// out, and its escape direction is added to the push, weighted by the overlap. Lane by lane the operations of
+    /// a plain two-component walk; the drive is taken out without a branch, which the processor could not guess.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void PushApart(int index, int other, Vector128<float> away, float spacing, ref Vector128<float> walk, ref Vector128<float> push)
+    {
+        var squares = away * away;
+        var distance = MathF.Sqrt(squares.ToScalar() + squares.GetElement(1));
+        Vector128<float> normal;
+        if (distance > 1e-5f)
+        {
+            normal = away / Vector128.Create(distance);
+        }
+        else
+        {
+            var (x, z) = EscapeDirection(index, other);
+            normal = Vector128.Create(x, z, 0f, 0f);
+        }
+
+        var drive = walk * normal;
+        var into = Vector128.Create(drive.ToScalar() + drive.GetElement(1));
+        walk = Vector128.ConditionalSelect(Vector128.LessThan(into, Vector128<float>.Zero), walk - (into * normal), walk);
+        push += normal * Vector128.Create((spacing - distance) / spacing);
+    }
+
+    private static (float X, float Z) EscapeDirection(int index, int other)
     {
         var low = Math.Min(index, other);
         var high = Math.Max(index, other);
         var angle = ((low * 7) + (high * 13)) * GoldenAngle;
-        var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        return index == low ? direction : -direction;
+        var (x, z) = (MathF.Cos(angle), MathF.Sin(angle));
+        return index == low ? (x, z) : (-x, -z);
     }
 
     private int Bucket(int cellX, int cellZ) => unchecked((cellX * 73856093) ^ (cellZ * 19349663)) & _mask;
@@ -315,7 +388,14 @@ internal sealed class AgentGrid
             _cellX = new int[size];
             _cellZ = new int[size];
             _buckets = new int[size];
-            _sorted = new Slot[size];
+            _slotX = new float[size + Lanes];
+            _slotZ = new float[size + Lanes];
+            _slotRadius = new float[size + Lanes];
+            _slotAgent = new int[size];
+            _slotCellX = new int[size];
+            _slotCellZ = new int[size];
+            _slotOf = new int[size];
+            _found = new int[(2 * size) + Lanes];
         }
 
         // About two buckets per agent keeps the buckets short.
@@ -331,7 +411,4 @@ internal sealed class AgentGrid
             _mask = buckets - 1;
         }
     }
-
-    /// <summary>One common agent as the cells hold it: all a neighbour test reads, in one place.</summary>
-    private readonly record struct Slot(Vector2 Position, float Radius, int CellX, int CellZ, int Agent);
 }

@@ -20,6 +20,10 @@ public sealed class NavigationSystem
     private AgentState[] _states = new AgentState[16];
     private Transform[] _transforms = new Transform[16];
 
+    // Each agent's velocity before the separation, within a step.
+    private Vector2[] _walks = new Vector2[16];
+    private Vector2[] _pushes = new Vector2[16];
+
     internal NavigationSystem(Scene scene)
     {
         Scene = scene;
@@ -37,6 +41,8 @@ public sealed class NavigationSystem
         {
             Array.Resize(ref _states, slot * 2);
             Array.Resize(ref _transforms, slot * 2);
+            _walks = new Vector2[slot * 2];
+            _pushes = new Vector2[slot * 2];
         }
 
         _agents.Add(agent);
@@ -73,11 +79,37 @@ public sealed class NavigationSystem
             return;
         }
 
-        // Every agent separates from where its neighbours stood at the start of the step, so the order of the list does not matter.
+        // Every agent separates from where its neighbours stood at the start of the step, so neither the order of
+        // the list nor the order the agents are looked at matters. The step goes in passes over the crowd, each
+        // short enough for the processor to work on several agents at once; an agent's own work keeps its order.
         var count = _agents.Count;
         var states = _states.AsSpan(0, count);
         var transforms = _transforms.AsSpan(0, count);
+        var walks = _walks.AsSpan(0, count);
+        var pushes = _pushes.AsSpan(0, count);
         _grid.Build(transforms, states);
+        for (var i = 0; i < states.Length; i++)
+        {
+            ref readonly var agent = ref states[i];
+            if (agent.IsStopped)
+            {
+                walks[i] = Vector2.Zero;
+                continue;
+            }
+
+            var desired = DesiredVelocity(in agent, _grid.PositionOf(i), scaledSeconds);
+            var current = new Vector2(agent.Velocity.X, agent.Velocity.Z);
+            walks[i] = agent.Acceleration > 0f ? MoveTowards(current, desired, agent.Acceleration * scaledSeconds) : desired;
+        }
+
+        // Cell by cell, so neighbours come one after another. A stopped agent's separation is worked out too,
+        // and left unused.
+        for (var k = 0; k < count; k++)
+        {
+            var i = _grid.InCellOrder(k);
+            pushes[i] = _grid.Separate(i, ref walks[i]);
+        }
+
         for (var i = 0; i < states.Length; i++)
         {
             ref var agent = ref states[i];
@@ -87,18 +119,14 @@ public sealed class NavigationSystem
                 continue;
             }
 
-            var position = _grid.PositionOf(i);
-            var desired = DesiredVelocity(in agent, position, scaledSeconds);
-            var current = new Vector2(agent.Velocity.X, agent.Velocity.Z);
-            var velocity = agent.Acceleration > 0f ? MoveTowards(current, desired, agent.Acceleration * scaledSeconds) : desired;
-            var push = _grid.Separate(i, ref velocity);
-            if (push.LengthSquared() > 1f)
+            var push = pushes[i];
+            if (Length2(push) > 1f)
             {
                 push = Vector2.Normalize(push);
             }
 
-            velocity += push * (MathF.Max(agent.Speed, 1f) * SeparationStrength);
-            Move(ref agent, transforms[i], position, velocity, scaledSeconds);
+            var velocity = walks[i] + (push * (MathF.Max(agent.Speed, 1f) * SeparationStrength));
+            Move(ref agent, transforms[i], _grid.PositionOf(i), velocity, scaledSeconds);
         }
     }
 
@@ -121,7 +149,7 @@ public sealed class NavigationSystem
         }
 
         var toDestination = MathUtil.Ground(agent.Destination) - position;
-        var distance = toDestination.Length();
+        var distance = MathF.Sqrt(Length2(toDestination));
         var remaining = distance - agent.StoppingDistance;
         if (remaining <= 1e-4f)
         {
@@ -140,7 +168,7 @@ public sealed class NavigationSystem
         var next = position + (velocity * seconds);
         var place = new Vector3(next.X, transform.Position.Y, next.Y);
 
-        var speed = velocity.Length();
+        var speed = MathF.Sqrt(Length2(velocity));
         if (!agent.UpdateRotation || speed <= TurnThreshold * MathF.Max(agent.Speed, 1e-3f))
         {
             transform.Position = place;
@@ -161,7 +189,10 @@ public sealed class NavigationSystem
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {
         var delta = target - current;
-        var length = delta.Length();
+        var length = MathF.Sqrt(Length2(delta));
         return length <= maxDelta || length < 1e-9f ? target : current + (delta / length * maxDelta);
     }
+
+    // Written out, as a multiply and add: the same to the bit as the packed dot product, and quicker.
+    private static float Length2(Vector2 v) => (v.X * v.X) + (v.Y * v.Y);
 }

@@ -179,6 +179,68 @@ public class NavAgentTests
         Assert.Equal(together, hashed);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_packed_crowd_walks_to_the_bit_the_steps_it_always_has(bool hashed)
+    {
+        // Seeded runs replay only while every step comes out the same to the bit, so the checksum pins the
+        // order of every float operation of the walk. Change it only with a deliberate change of how agents walk.
+        var agents = new List<NavAgent>();
+        using var host = new SceneHost(scene =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                var agent = scene.CreateEntity($"agent{i}").AddComponent<NavAgent>();
+                agent.Radius = i % 50 == 7 ? 2f : 0.4f + (0.03f * (i % 6));
+                agent.Speed = 3f + (0.25f * (i % 5));
+                agent.Acceleration = i % 9 == 0 ? 0f : 8f + (i % 3);
+                agent.AngularSpeed = 90f + (30f * (i % 4));
+                agent.StoppingDistance = i % 11 == 0 ? 1.5f : 0f;
+                agent.UpdateRotation = i % 13 != 0;
+                agent.IsStopped = i % 41 == 5;
+
+                // Some start right on top of the one before them, some tilted off the upright.
+                var angle = (i - (i % 37 == 1 ? 1 : 0)) * 2.39996f;
+                var distance = 0.35f * MathF.Sqrt(i - (i % 37 == 1 ? 1 : 0));
+                agent.Transform.Position = new Vector3(MathF.Cos(angle) * distance, 0.1f * (i % 3), MathF.Sin(angle) * distance);
+                agent.Transform.Rotation = i % 17 == 0 ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f) : Quaternion.Identity;
+                agents.Add(agent);
+            }
+
+            if (hashed)
+            {
+                scene.CreateEntity("straggler").AddComponent<NavAgent>().Transform.Position = new Vector3(40000f, 0f, -30000f);
+            }
+        });
+
+        for (var frame = 0; frame < 240; frame++)
+        {
+            var target = new Vector3(6f * MathF.Cos(frame * 0.02f), 0f, 6f * MathF.Sin(frame * 0.02f));
+            for (var i = 0; i < agents.Count; i++)
+            {
+                if (i % 23 != 3)
+                {
+                    agents[i].SetDestination(i % 29 == 0 ? -target : target);
+                }
+            }
+
+            host.StepFrames(1);
+        }
+
+        var checksum = 14695981039346656037UL;
+        foreach (var agent in agents)
+        {
+            var (position, rotation, velocity) = (agent.Transform.Position, agent.Transform.Rotation, agent.Velocity);
+            foreach (var value in (ReadOnlySpan<float>)[position.X, position.Y, position.Z, rotation.X, rotation.Y, rotation.Z, rotation.W, velocity.X, velocity.Y, velocity.Z])
+            {
+                checksum = (checksum ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211UL;
+            }
+        }
+
+        Assert.Equal(17697162489696920804UL, checksum);
+    }
+
     [Fact]
     public void Each_agent_walks_by_its_own_settings_while_others_leave_the_crowd_and_come_back()
     {
