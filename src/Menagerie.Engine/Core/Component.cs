@@ -14,17 +14,19 @@ public abstract class Component
     private bool _tickHooksPaused;
     private Entity? _entity;
 
-    // The entity's transform, kept at attach: components read it all the time, and it never changes.
+    // The entity's transform and scene, kept at attach: components read them all the time (the clocks, the
+    // physics, the world go through the scene), they never change, and a hook then need not touch the entity.
     private Transform? _transform;
+    private Scene? _scene;
 
     /// <summary>The entity this component sits on.</summary>
     public Entity Entity => _entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an entity.");
 
     public Transform Transform => _transform ?? Entity.Transform;
 
-    public Scene Scene => Entity.Scene;
+    public Scene Scene => _scene ?? Entity.Scene;
 
-    public World World => Entity.Scene.World;
+    public World World => Scene.World;
 
     /// <summary>The clocks; inside a physics-step hook <see cref="GameTime.DeltaTime"/> is the fixed step.</summary>
     public GameTime Time => World.Time;
@@ -174,7 +176,7 @@ public abstract class Component
     {
         if (TickSlot >= 0)
         {
-            _entity!.Scene.TickHooks.Refresh(this);
+            _scene!.TickHooks.Refresh(this);
         }
     }
 
@@ -190,6 +192,7 @@ public abstract class Component
 
         _entity = entity;
         _transform = entity.Transform;
+        _scene = entity.Scene;
     }
 
     /// <summary>Starts a timed routine owned by this component. Its first step runs inside this call.</summary>
@@ -288,9 +291,13 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy._entity = null;
         copy._transform = null;
+        copy._scene = null;
         copy.State = LifecycleState.New;
         copy.IsShown = false;
         copy.RegistryIndex = -1;
+        copy.TickSlot = -1;
+        copy.IsParked = false;
+        copy._tickHooksPaused = false;
         copy.RunningRoutines = 0;
         return copy;
     }

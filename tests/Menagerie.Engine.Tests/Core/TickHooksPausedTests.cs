@@ -110,4 +110,18 @@ public class TickHooksPausedTests
         Assert.Equal(new[] { "a:frame", "c:frame", "a:late", "c:late" }, FrameOf(host, journal));
         Assert.True(b.Paused);
     }
+
+    [Fact]
+    public void A_copy_of_a_live_paused_component_starts_awake_with_hooks_of_its_own()
+    {
+        var (host, _, b, _, journal) = Build();
+        using var _ = host;
+
+        b.Paused = true;
+        var copy = host.Scene.Instantiate(b.Entity).GetComponent<Sleeper>()!;
+        copy.Label = "copy";
+        Assert.False(copy.Paused);
+        Assert.Equal(new[] { "a:frame", "c:frame", "copy:frame", "a:late", "c:late", "copy:late" }, FrameOf(host, journal));
+        Assert.True(b.Paused);
+    }
 }
