@@ -110,11 +110,13 @@ public abstract class Collider : Component
         return shape;
     }
 
-    /// <summary>Writes the volume from the current transform over <paramref name="shape"/>, in place.</summary>
+    /// <summary>
+    /// Writes the volume from the current transform over <paramref name="shape"/>, in place: each kind writes every
+    /// field it reads, so what another kind would use is left as it is.
+    /// </summary>
     internal void ComputeShape(ref ColliderShape shape)
     {
         var transform = Transform;
-        shape = default;
         FillShape(ref shape, transform.Position, transform.Rotation, transform.LossyScale);
     }
 
