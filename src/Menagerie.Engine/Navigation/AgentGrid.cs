@@ -56,12 +56,12 @@ internal sealed class AgentGrid
     private int[] _found = new int[(2 * 16) + Lanes];
 
     private int[] _large = new int[4];
-    private int[] _starts = new int[33];
+    private int[] _starts = new int[34];
     private int _mask = 31;
 
     // Dense mode: the cells of the crowd's bounding box in rows, so the three cells of a row around an agent
     // are one run of slots. Used whenever the box is not much larger than the crowd (it always is in play).
-    private int[] _cellStarts = new int[64];
+    private int[] _cellStarts = new int[66];
     private bool _dense;
     private int _minX;
     private int _minZ;
@@ -87,41 +87,48 @@ internal sealed class AgentGrid
         Count = agents.Length;
         EnsureCapacity(Count);
 
+        // Locals and spans throughout: the loops write arrays, so fields read in them would be read again each time.
+        var positions = _positions.AsSpan(0, Count);
+        var radii = _radii.AsSpan(0, Count);
+        var cellXs = _cellX.AsSpan(0, Count);
+        var cellZs = _cellZ.AsSpan(0, Count);
+        var buckets = _buckets.AsSpan(0, Count);
         var radiusSum = 0f;
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < positions.Length; i++)
         {
             var position = transforms[i].Position;
             var radius = agents[i].Radius;
-            _positions[i] = new Vector2(position.X, position.Z);
-            _radii[i] = radius;
+            positions[i] = new Vector2(position.X, position.Z);
+            radii[i] = radius;
             radiusSum += radius;
         }
 
         // The cells fit the largest agent that is not far above the mean.
         var commonLimit = LargeOverMean * radiusSum / Math.Max(1, Count);
-        _cellRadius = 0f;
-        for (var i = 0; i < Count; i++)
+        var cellRadius = 0f;
+        for (var i = 0; i < radii.Length; i++)
         {
-            if (_radii[i] <= commonLimit)
+            if (radii[i] <= commonLimit)
             {
-                _cellRadius = MathF.Max(_cellRadius, _radii[i]);
+                cellRadius = MathF.Max(cellRadius, radii[i]);
             }
         }
 
-        _cellSize = MathF.Max(MinCellSize, 2f * _cellRadius);
-        _inverseCellSize = 1f / _cellSize;
+        _cellRadius = cellRadius;
+        _cellSize = MathF.Max(MinCellSize, 2f * cellRadius);
+        var inverseCellSize = _inverseCellSize = 1f / _cellSize;
         _largeCount = 0;
         int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < positions.Length; i++)
         {
-            var cellX = (int)MathF.Floor(_positions[i].X * _inverseCellSize);
-            var cellZ = (int)MathF.Floor(_positions[i].Y * _inverseCellSize);
-            _cellX[i] = cellX;
-            _cellZ[i] = cellZ;
-            if (_radii[i] > _cellRadius)
+            var cellX = (int)MathF.Floor(positions[i].X * inverseCellSize);
+            var cellZ = (int)MathF.Floor(positions[i].Y * inverseCellSize);
+            cellXs[i] = cellX;
+            cellZs[i] = cellZ;
+            if (radii[i] > cellRadius)
             {
                 AddLarge(i);
-                _buckets[i] = -1;
+                buckets[i] = -1;
                 _slotOf[i] = -1;
                 continue;
             }
@@ -130,7 +137,7 @@ internal sealed class AgentGrid
             minZ = Math.Min(minZ, cellZ);
             maxX = Math.Max(maxX, cellX);
             maxZ = Math.Max(maxZ, cellZ);
-            _buckets[i] = 0;
+            buckets[i] = 0;
         }
 
         // Both ways give each cell its agents in list order, and cells are visited in the same order, so an
@@ -141,13 +148,13 @@ internal sealed class AgentGrid
         {
             _minX = minX;
             _minZ = minZ;
-            _width = maxX - minX + 1;
+            var width = _width = maxX - minX + 1;
             _height = maxZ - minZ + 1;
-            for (var i = 0; i < Count; i++)
+            for (var i = 0; i < buckets.Length; i++)
             {
-                if (_buckets[i] >= 0)
+                if (buckets[i] >= 0)
                 {
-                    _buckets[i] = ((_cellZ[i] - minZ) * _width) + (_cellX[i] - minX);
+                    buckets[i] = ((cellZs[i] - minZ) * width) + (cellXs[i] - minX);
                 }
             }
 
@@ -155,11 +162,11 @@ internal sealed class AgentGrid
         }
         else
         {
-            for (var i = 0; i < Count; i++)
+            for (var i = 0; i < buckets.Length; i++)
             {
-                if (_buckets[i] >= 0)
+                if (buckets[i] >= 0)
                 {
-                    _buckets[i] = Bucket(_cellX[i], _cellZ[i]);
+                    buckets[i] = Bucket(cellXs[i], cellZs[i]);
                 }
             }
 
@@ -168,40 +175,49 @@ internal sealed class AgentGrid
     }
 
     /// <summary>Counting sort of the common agents into the slots by bucket; <paramref name="starts"/>[b] is where bucket b begins.</summary>
-    private void SortByBucket(ref int[] starts, int buckets, bool keepCells)
+    private void SortByBucket(ref int[] starts, int bucketCount, bool keepCells)
     {
-        if (starts.Length < buckets + 1)
+        // Counted two places up and summed, each bucket's start is one place up; filling a bucket moves that
+        // place on to the next bucket's start, which is where it belongs, so the starts need no pass to put back.
+        if (starts.Length < bucketCount + 2)
         {
-            starts = new int[Math.Max(buckets + 1, starts.Length * 2)];
+            starts = new int[Math.Max(bucketCount + 2, starts.Length * 2)];
         }
 
-        Array.Clear(starts, 0, buckets + 1);
-        for (var i = 0; i < Count; i++)
+        var begins = starts.AsSpan(0, bucketCount + 2);
+        var buckets = _buckets.AsSpan(0, Count);
+        begins.Clear();
+        foreach (var bucket in buckets)
         {
-            var bucket = _buckets[i];
             if (bucket >= 0)
             {
-                starts[bucket + 1]++;
+                begins[bucket + 2]++;
             }
         }
 
-        for (var bucket = 0; bucket < buckets; bucket++)
+        for (var bucket = 1; bucket < bucketCount; bucket++)
         {
-            starts[bucket + 1] += starts[bucket];
+            begins[bucket + 1] += begins[bucket];
         }
 
-        // Each bucket fills from its start; afterwards the starts have moved up one bucket, and are put back.
-        for (var i = 0; i < Count; i++)
+        var positions = _positions.AsSpan(0, Count);
+        var radii = _radii.AsSpan(0, Count);
+        var slotOf = _slotOf.AsSpan(0, Count);
+        var slotX = _slotX;
+        var slotZ = _slotZ;
+        var slotRadius = _slotRadius;
+        var slotAgent = _slotAgent;
+        for (var i = 0; i < buckets.Length; i++)
         {
-            var bucket = _buckets[i];
+            var bucket = buckets[i];
             if (bucket >= 0)
             {
-                var slot = starts[bucket]++;
-                _slotX[slot] = _positions[i].X;
-                _slotZ[slot] = _positions[i].Y;
-                _slotRadius[slot] = _radii[i];
-                _slotAgent[slot] = i;
-                _slotOf[i] = slot;
+                var slot = begins[bucket + 1]++;
+                slotX[slot] = positions[i].X;
+                slotZ[slot] = positions[i].Y;
+                slotRadius[slot] = radii[i];
+                slotAgent[slot] = i;
+                slotOf[i] = slot;
                 if (keepCells)
                 {
                     _slotCellX[slot] = _cellX[i];
@@ -209,13 +225,6 @@ internal sealed class AgentGrid
                 }
             }
         }
-
-        for (var bucket = buckets - 1; bucket > 0; bucket--)
-        {
-            starts[bucket] = starts[bucket - 1];
-        }
-
-        starts[0] = 0;
     }
 
     /// <summary>
@@ -407,7 +416,7 @@ internal sealed class AgentGrid
                 buckets *= 2;
             }
 
-            _starts = new int[buckets + 1];
+            _starts = new int[buckets + 2];
             _mask = buckets - 1;
         }
     }
