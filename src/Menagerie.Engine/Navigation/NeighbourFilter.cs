@@ -10,13 +10,16 @@ namespace Menagerie.Engine.Navigation;
 /// Finds which of a run of neighbours lying side by side in the grid's slots overlap one agent, eight at a
 /// time. It makes exactly the separation's own test (the same operations in the same order, lane by lane), so
 /// an agent is pushed by the very neighbours it was before; the slots found are written out in order without
-/// a branch per neighbour, which in a packed crowd the processor could not guess.
+/// a branch, which in a packed crowd the processor could not guess.
 /// </summary>
 internal readonly struct NeighbourFilter
 {
     public const int Lanes = 8;
 
     private static readonly Vector256<int> LaneIndices = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+
+    // For each set of lanes (a bit each), the indices of its lanes in order, then zeros: eight to a set.
+    private static readonly int[] SetLanes = BuildSetLanes();
 
     private readonly Vector256<float> _x;
     private readonly Vector256<float> _z;
@@ -56,25 +59,29 @@ internal readonly struct NeighbourFilter
             var slots = Vector256.Create(slot) + LaneIndices;
             var overlapping = Vector256.AndNot(Vector256.LessThan(slots, last), apart.AsInt32()).ExtractMostSignificantBits();
 
-            // Every lane's slot is written where the next find goes; only a find moves that place on.
-            Unsafe.Add(ref into, count) = slot;
-            count += (int)(overlapping & 1u);
-            Unsafe.Add(ref into, count) = slot + 1;
-            count += (int)((overlapping >> 1) & 1u);
-            Unsafe.Add(ref into, count) = slot + 2;
-            count += (int)((overlapping >> 2) & 1u);
-            Unsafe.Add(ref into, count) = slot + 3;
-            count += (int)((overlapping >> 3) & 1u);
-            Unsafe.Add(ref into, count) = slot + 4;
-            count += (int)((overlapping >> 4) & 1u);
-            Unsafe.Add(ref into, count) = slot + 5;
-            count += (int)((overlapping >> 5) & 1u);
-            Unsafe.Add(ref into, count) = slot + 6;
-            count += (int)((overlapping >> 6) & 1u);
-            Unsafe.Add(ref into, count) = slot + 7;
-            count += (int)(overlapping >> 7);
+            // The lanes found, packed to the front, go out as one run; only the found ones count.
+            (Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(SetLanes), overlapping * Lanes) + Vector256.Create(slot)).StoreUnsafe(ref into, (nuint)count);
+            count += BitOperations.PopCount(overlapping);
         }
 
         return count;
+    }
+
+    private static int[] BuildSetLanes()
+    {
+        var table = new int[256 * Lanes];
+        for (var set = 0; set < 256; set++)
+        {
+            var next = set * Lanes;
+            for (var lane = 0; lane < Lanes; lane++)
+            {
+                if ((set & (1 << lane)) != 0)
+                {
+                    table[next++] = lane;
+                }
+            }
+        }
+
+        return table;
     }
 }
