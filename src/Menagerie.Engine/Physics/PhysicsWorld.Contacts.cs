@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Menagerie.Engine.Physics;
 
 /// <summary>The one contact pass of a physics step: this step's touching pairs against the last step's.</summary>
@@ -86,7 +88,7 @@ public sealed partial class PhysicsWorld
             var x = (int)(key >> 32);
             var z = (int)(uint)key;
             var cell = gridCell.Colliders;
-            var present = ReadLayers(cell);
+            var present = ReadLayers(gridCell);
             gridCell.Layers = present;
             if (!LayersMeet(present))
             {
@@ -104,9 +106,10 @@ public sealed partial class PhysicsWorld
                 for (var others = partners; others != 0; others &= others - 1)
                 {
                     var layerB = System.Numerics.BitOperations.TrailingZeroCount(others);
-                    PairGroups(cell, layerA, layerB, x, z);
+                    PairGroups(gridCell, layerA, layerB, x, z);
                 }
             }
+
         }
 
         var oversized = _grid.Oversized;
@@ -127,9 +130,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Notes each place's layer and counts each layer of the cell; returns the layers present.</summary>
-    private uint ReadLayers(List<Collider> cell)
+    private uint ReadLayers(GridCell cell)
     {
-        var count = cell.Count;
+        var count = cell.Colliders.Count;
         if (_cellLayers.Length < count)
         {
             _cellLayers = new int[Math.Max(count, _cellLayers.Length * 2)];
@@ -137,9 +140,11 @@ public sealed partial class PhysicsWorld
         }
 
         var present = 0u;
-        for (var i = 0; i < count; i++)
+        var data = _contactData;
+        var slots = CollectionsMarshal.AsSpan(cell.Slots);
+        for (var i = 0; i < slots.Length; i++)
         {
-            var layer = cell[i].LayerNow;
+            var layer = data[slots[i]].Layer;
             _cellLayers[i] = layer;
             if ((present & (1u << layer)) == 0)
             {
@@ -175,30 +180,35 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Every pair of one collider on each of the two layers (each pair once when they are the same layer).</summary>
-    private void PairGroups(List<Collider> cell, int layerA, int layerB, int x, int z)
+    private void PairGroups(GridCell gridCell, int layerA, int layerB, int x, int z)
     {
+        var cell = gridCell.Colliders;
+        var slots = CollectionsMarshal.AsSpan(gridCell.Slots);
         var startA = _layerStart[layerA];
         var endA = startA + _layerCount[layerA];
         var startB = _layerStart[layerB];
         var endB = startB + _layerCount[layerB];
+        var data = _contactData;
         for (var p = startA; p < endA; p++)
         {
             var i = _byLayer[p];
+            ref var mine = ref data[slots[i]];
             for (var q = layerA == layerB ? p + 1 : startB; q < endB; q++)
             {
                 var j = _byLayer[q];
+                ref var theirs = ref data[slots[j]];
 
-                // The same order of the two as a walk through the cell would give.
-                var a = cell[Math.Min(i, j)];
-                var b = cell[Math.Max(i, j)];
-
-                // A pair sharing several cells counts in the first of them only.
-                if (Math.Max(a.Cells.MinX, b.Cells.MinX) != x || Math.Max(a.Cells.MinZ, b.Cells.MinZ) != z)
+                // A pair sharing several cells counts in the first of them only. The layers meet (the groups were
+                // chosen so); a pair that still cannot touch is passed over without reading either collider.
+                if (Math.Max(mine.FirstCellX, theirs.FirstCellX) != x || Math.Max(mine.FirstCellZ, theirs.FirstCellZ) != z
+                    || (!mine.Trigger && !theirs.Trigger) || (!mine.HasBody && !theirs.HasBody)
+                    || !ShapeOverlap.GroundBoundsOverlap(in mine, in theirs))
                 {
                     continue;
                 }
 
-                Consider(a, b);
+                // The same order of the two as a walk through the cell would give.
+                Consider(cell[Math.Min(i, j)], cell[Math.Max(i, j)]);
             }
         }
     }

@@ -21,6 +21,10 @@ public sealed partial class PhysicsWorld
     // The colliders whose transform moved, or that changed otherwise, since the last sync (a collider's own flag
     // says whether it still waits): a sync visits these, not every collider, so what lies still costs nothing.
     private readonly List<Collider> _waiting = new();
+
+    // Slot by slot with the collider list (a collider's slot is its place in it): what the contact pass reads of
+    // each before it knows a pair can touch, so the pairs that cannot are passed over without reading either.
+    private ContactData[] _contactData = new ContactData[16];
     private readonly SwapList<PhysicsBody> _bodies = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private SpatialGrid _grid = new(DefaultCellSize);
@@ -52,6 +56,7 @@ public sealed partial class PhysicsWorld
             foreach (var collider in _colliders)
             {
                 _grid.Insert(collider);
+                StoreContactData(collider);
             }
         }
     }
@@ -162,11 +167,18 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Registration++;
+        var slot = _colliders.Count;
+        if (slot == _contactData.Length)
+        {
+            Array.Resize(ref _contactData, slot * 2);
+        }
+
         _colliders.Add(collider);
         Watch(collider);
         collider.TagNow = collider.Entity.Tag;
         Refresh(collider, force: true);
         _grid.Insert(collider);
+        StoreContactData(collider);
     }
 
     /// <summary>Takes a disabled or destroyed collider out; its contacts end without hooks.</summary>
@@ -177,9 +189,19 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        _colliders.Remove(collider);
-        Unwatch(collider);
+
+        // The list moves its last collider into the freed slot; what the slot holds, and the cells' note of it, move with it.
         _grid.Remove(collider);
+        var slot = collider.RegistryIndex;
+        var last = _colliders[_colliders.Count - 1];
+        _contactData[slot] = _contactData[last.RegistryIndex];
+        _colliders.Remove(collider);
+        if (!ReferenceEquals(last, collider))
+        {
+            _grid.MoveSlot(last, slot);
+        }
+
+        Unwatch(collider);
         DropContactsOf(collider);
     }
 
@@ -299,6 +321,22 @@ public sealed partial class PhysicsWorld
         {
             _grid.Update(collider);
         }
+
+        StoreContactData(collider);
+    }
+
+    private void StoreContactData(Collider collider)
+    {
+        ref var data = ref _contactData[collider.RegistryIndex];
+        data.MinX = collider.Shape.Min.X;
+        data.MinZ = collider.Shape.Min.Z;
+        data.MaxX = collider.Shape.Max.X;
+        data.MaxZ = collider.Shape.Max.Z;
+        data.FirstCellX = collider.Cells.MinX;
+        data.FirstCellZ = collider.Cells.MinZ;
+        data.Layer = collider.LayerNow;
+        data.Trigger = collider.TriggerNow;
+        data.HasBody = collider.HasBody;
     }
 
     /// <summary>Updates the cached shape and flags; true when the shape was recomputed.</summary>

@@ -182,6 +182,7 @@ internal sealed class SpatialGrid
         }
 
         cell.Colliders.Add(collider);
+        cell.Slots.Add(collider.RegistryIndex);
         cell.Layers |= layer;
     }
 
@@ -198,6 +199,7 @@ internal sealed class SpatialGrid
                 if (ReferenceEquals(members[i], collider))
                 {
                     colliders.RemoveAt(i);
+                    cell.Slots.RemoveAt(i);
                     break;
                 }
             }
@@ -211,11 +213,41 @@ internal sealed class SpatialGrid
         }
     }
 
+    /// <summary>A collider in the cells moved to another slot of the physics' list (another one left before it).</summary>
+    public void MoveSlot(Collider collider, int slot)
+    {
+        if (collider.Oversized)
+        {
+            return;
+        }
+
+        var range = collider.Cells;
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                if (_cells.TryGetValue(Key(x, z), out var cell))
+                {
+                    var members = CollectionsMarshal.AsSpan(cell.Colliders);
+                    for (var i = 0; i < members.Length; i++)
+                    {
+                        if (ReferenceEquals(members[i], collider))
+                        {
+                            cell.Slots[i] = slot;
+                            break;
+                        }
+                    }
+                }
+            }
+        }
+    }
+
     public void Clear()
     {
         foreach (var cell in _cells.Values)
         {
             cell.Colliders.Clear();
+            cell.Slots.Clear();
             cell.Layers = 0;
             _pool.Push(cell);
         }
