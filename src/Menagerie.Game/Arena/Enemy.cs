@@ -107,9 +107,6 @@ public sealed class Enemy : Component
         {
             agent.SetDestination(player.Position);
         }
-
-        // Fade does nothing while the flash is out.
-        hitFlash?.Fade(Time.DeltaTime);
     }
 
     protected override void OnContactBegin(Collider other)

@@ -38,9 +38,20 @@ public sealed class HitFlash : Component
         }
 
         lit = true;
+        TickHooksPaused = false;
         for (var i = 0; i < parts.Count; i++)
         {
             parts[i].Material.Color = Color.Lerp(restColors[i], Color.White, strength) with { A = restColors[i].A };
+        }
+    }
+
+    // Between flashes the hook sleeps, so a crowd of enemies not being hit costs nothing here.
+    protected override void OnFrame()
+    {
+        Fade(Time.DeltaTime);
+        if (!lit)
+        {
+            TickHooksPaused = true;
         }
     }
 
@@ -54,11 +65,7 @@ public sealed class HitFlash : Component
         }
     }
 
-    /// <summary>
-    /// Counts the flash down by <paramref name="seconds"/> of scaled time and ends it when its time is up. The enemy
-    /// it lights calls this from its own frame hook, so a crowd pays one hook per enemy
-    /// rather than one per effect.
-    /// </summary>
+    /// <summary>Counts the flash down by <paramref name="seconds"/> of scaled time and ends it when its time is up.</summary>
     public void Fade(float seconds)
     {
         if (!lit)

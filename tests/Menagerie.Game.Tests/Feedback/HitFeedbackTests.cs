@@ -38,6 +38,12 @@ public class HitFeedbackTests
         run.Menu.Resume();
         run.Host.Step(0.2);
         Assert.Equal(rest, body.Material.Color);
+
+        // A later hit lights it again, and that flash ends as well.
+        enemy.GetComponent<Enemy>()!.DoDamage(1);
+        Assert.Equal(flashes, body.Material.Color != rest);
+        run.Host.Step(0.2);
+        Assert.Equal(rest, body.Material.Color);
     }
 
     [Fact]
