@@ -155,6 +155,21 @@ public abstract class Collider : Component
 
     internal override void DetachFromSystems() => Scene.Physics.Remove(this);
 
+    /// <summary>
+    /// A reused copy's collider takes back its template's settings and starts its physics state over as a fresh
+    /// copy's would, a new place in the contact order included. Its last life's contacts ended at its removal.
+    /// </summary>
+    private protected void ResetColliderFrom(Collider source)
+    {
+        _center = source._center;
+        _isTrigger = source._isTrigger;
+        ShapeVersion = source.ShapeVersion;
+        TagNow = source.TagNow;
+        LayerNow = source.LayerNow;
+        TriggerNow = source.TriggerNow;
+        ResetAfterClone();
+    }
+
     internal override void ResetAfterClone()
     {
         OrderId = 0;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Menagerie.Engine.Core;
 
 namespace Menagerie.Engine.Physics;
 
 /// <summary>A ball around the collider's centre.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : Collider, IReusableComponent
 {
     private float _radius = 0.5f;
 
@@ -22,6 +23,13 @@ public sealed class SphereCollider : Collider
     public float WorldRadius => Radius * ShapeMath.MaxAbs(Transform.LossyScale);
 
     public override float BoundingRadius => WorldRadius;
+
+    public void ResetFrom(Component template)
+    {
+        var source = (SphereCollider)template;
+        _radius = source._radius;
+        ResetColliderFrom(source);
+    }
 
     private protected override void FillShape(ref ColliderShape shape, Vector3 position, Quaternion rotation, Vector3 scale)
     {

@@ -3,7 +3,7 @@ using Menagerie.Engine.Core;
 namespace Menagerie.Engine.Rendering;
 
 /// <summary>Draws its entity as a built-in shape with a material, at the entity's world transform.</summary>
-public sealed class ShapeRenderer : Component
+public sealed class ShapeRenderer : Component, IReusableComponent
 {
     private Material _sharedMaterial = new(Color.White);
     private bool _ownsMaterial;
@@ -50,6 +50,16 @@ public sealed class ShapeRenderer : Component
         PrimitiveKind.Quad => 0.71f,
         _ => 0.5f,
     };
+
+    public void ResetFrom(Component template)
+    {
+        var source = (ShapeRenderer)template;
+        Shape = source.Shape;
+        Visible = source.Visible;
+        CastsShadow = source.CastsShadow;
+        _sharedMaterial = source._sharedMaterial;
+        _ownsMaterial = false;
+    }
 
     internal override void ResetAfterClone() => _ownsMaterial = false;
 

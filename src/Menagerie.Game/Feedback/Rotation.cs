@@ -4,7 +4,7 @@ using Menagerie.Engine.Core;
 namespace Menagerie.Game.Feedback;
 
 /// <summary>Spins its entity about its own axes in place, in scaled time (it stands still in a pause).</summary>
-public sealed class Rotation : Component
+public sealed class Rotation : Component, IReusableComponent
 {
     public bool x;
     public bool y;
@@ -19,6 +19,19 @@ public sealed class Rotation : Component
     private float _turnDegrees = float.NaN;
     private int _turnAxes;
     private Quaternion _turn = Quaternion.Identity;
+
+    public void ResetFrom(Component template)
+    {
+        var source = (Rotation)template;
+        x = source.x;
+        y = source.y;
+        z = source.z;
+        reverse = source.reverse;
+        speed = source.speed;
+        _turnDegrees = source._turnDegrees;
+        _turnAxes = source._turnAxes;
+        _turn = source._turn;
+    }
 
     protected override void OnLateFrame()
     {

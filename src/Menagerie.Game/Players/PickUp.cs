@@ -10,7 +10,7 @@ namespace Menagerie.Game.Players;
 /// A collectable in the arena: gems, heal, chest, collect-all magnet and coin. Once taken it hops up and
 /// flies to the character (in scaled time, so it hangs still during an offer) and is gone soon after touching it.
 /// </summary>
-public class PickUp : Component
+public class PickUp : Component, IReusableComponent
 {
     public const string StateParameter = "State";
 
@@ -44,6 +44,21 @@ public class PickUp : Component
 
     /// <summary>Chests only: "State" 1 plays the opening.</summary>
     public Animator? animator;
+
+    /// <summary>A gem or coin taken again from its pool lies still, untaken, as a fresh drop would; its animator is its own.</summary>
+    public virtual void ResetFrom(Component template)
+    {
+        var source = (PickUp)template;
+        pickUpType = source.pickUpType;
+        pickedUp = source.pickedUp;
+        collected = source.collected;
+        up = source.up;
+        chestOpenned = source.chestOpenned;
+        ok = source.ok;
+        playerTr = source.playerTr;
+        speed = source.speed;
+        upPos = source.upPos;
+    }
 
     /// <summary>Takes the pickup toward <paramref name="tr"/> without its effect: the hop, then the flight.</summary>
     public void PickUpa(Transform tr)

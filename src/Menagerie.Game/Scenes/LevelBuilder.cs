@@ -16,6 +16,11 @@ public static class LevelBuilder
         }
 
         var drops = new EnemyDrops(pickups[PickupKinds.XpGem], pickups[PickupKinds.X2XpGem], pickups[PickupKinds.Coin]);
+
+        // Every kill drops one of these, and a field may hold a thousand: taken ones are parked and dropped again.
+        scene.ReuseCopies(drops.XpGem);
+        scene.ReuseCopies(drops.X2XpGem);
+        scene.ReuseCopies(drops.Coin);
         var enemies = EnemyBuilder.Build(scene, drops, effects);
         var bosses = new Dictionary<BossKind, Entity>();
         foreach (var boss in BossKinds.All)

@@ -60,7 +60,18 @@ public class ReusedEffectTests
         {
             var actual = field.GetValue(reused.Components[0]);
             var expected = field.GetValue(fresh.Components[0]);
-            if (expected is Component own && own.Entity == fresh)
+            if (field.Name.Contains("OrderId", StringComparison.Ordinal))
+            {
+                // A place in the order handed out at registration: a new one, just before that of the copy made after it.
+                Assert.True((int)actual! > 0 && (int)actual! < (int)expected!, $"{type.Name}.{field.Name}: {actual} after reuse, {expected} in the next fresh copy");
+            }
+            else if (field.Name == "SyncedVersion")
+            {
+                // The physics' record of the transform it last read: its own transform's, as a fresh copy's is.
+                Assert.Equal(reused.Transform.Version, (long)actual!);
+                Assert.Equal(fresh.Transform.Version, (long)expected!);
+            }
+            else if (expected is Component own && own.Entity == fresh)
             {
                 Assert.True(actual is Component mine && mine.Entity == reused, $"{type.Name}.{field.Name} points into the copy's own tree");
             }
@@ -121,10 +132,11 @@ public class ReusedEffectTests
         var add = typeof(Entity).GetMethod(nameof(Entity.AddComponent))!.MakeGenericMethod(type);
         var component = (Component)add.Invoke(entity, null)!;
 
-        // Parts a component refers to in its own tree sit beside it, as the builders put them.
+        // Parts a component refers to in its own tree sit beside it, as the builders put them (those a pooled
+        // tree may hold; links the engine keeps between its own parts are not settings).
         foreach (var field in OwnFields(type))
         {
-            if (typeof(Component).IsAssignableFrom(field.FieldType) && field.FieldType != type)
+            if (typeof(IReusableComponent).IsAssignableFrom(field.FieldType) && !field.FieldType.IsAbstract && field.FieldType != type)
             {
                 field.SetValue(component, add.GetGenericMethodDefinition().MakeGenericMethod(field.FieldType).Invoke(entity, null));
             }

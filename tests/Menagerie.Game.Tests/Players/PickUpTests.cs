@@ -5,6 +5,7 @@ using Menagerie.Engine.Physics;
 using Menagerie.Engine.Testing;
 using Menagerie.Game.Flow;
 using Menagerie.Game.Players;
+using Menagerie.Game.Scenes;
 
 namespace Menagerie.Game.Tests.Players;
 
@@ -33,6 +34,34 @@ public class PickUpTests
         scene.Host.Step(1);
         Assert.False(gem.Entity.IsAlive);
         Assert.Equal(10, scene.Xp.experience);
+    }
+
+    [Fact]
+    public void A_collected_gem_is_parked_and_the_next_drop_is_that_gem_lying_still_untaken_and_worth_its_experience_again()
+    {
+        Entity template = null!;
+        using var scene = new PlayerScene(buildMore: built =>
+        {
+            template = PickupBuilder.Build(built, PickupKinds.XpGem);
+            built.ReuseCopies(template);
+        });
+        var world = scene.Host.Scene;
+        var first = world.Instantiate(template, new Vector3(2.5f, 0f, 0f), Quaternion.Identity);
+        scene.Host.RunUntil(() => first.IsParked, 3);
+        Assert.Equal(10, scene.Xp.experience);
+
+        var second = world.Instantiate(template, FarAway, Quaternion.Identity);
+        Assert.Same(first, second);
+        var gem = second.GetComponent<PickUp>()!;
+        Assert.False(gem.ok || gem.up || gem.pickedUp || gem.collected);
+        Assert.Null(gem.playerTr);
+        scene.Host.Step(1);
+        Assert.Equal(FarAway, second.Transform.Position);
+        Assert.Equal(10, scene.Xp.experience);
+
+        second.Transform.Position = new Vector3(0f, 0f, 2.5f);
+        scene.Host.RunUntil(() => second.IsParked, 3);
+        Assert.Equal(20, scene.Xp.experience);
     }
 
     [Fact]

@@ -18,11 +18,18 @@ namespace Menagerie.Game.Tests.Players;
 /// </summary>
 public sealed class PlayerScene : IDisposable
 {
-    public PlayerScene(Action<IPreferences>? seedPreferences = null)
+    /// <param name="buildMore">Adds to the scene as it is built (templates a test spawns, say).</param>
+    public PlayerScene(Action<IPreferences>? seedPreferences = null, Action<Scene>? buildMore = null)
     {
         var preferences = new MemoryPreferences();
         seedPreferences?.Invoke(preferences);
-        Host = new SceneHost(Build, services: new WorldServices { Preferences = preferences });
+        Host = new SceneHost(
+            scene =>
+            {
+                Build(scene);
+                buildMore?.Invoke(scene);
+            },
+            services: new WorldServices { Preferences = preferences });
     }
 
     public SceneHost Host { get; }
