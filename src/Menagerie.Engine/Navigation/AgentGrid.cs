@@ -94,6 +94,7 @@ internal sealed class AgentGrid
         var cellZs = _cellZ.AsSpan(0, Count);
         var buckets = _buckets.AsSpan(0, Count);
         var radiusSum = 0f;
+        var largest = 0f;
         for (var i = 0; i < positions.Length; i++)
         {
             var position = transforms[i].Position;
@@ -101,18 +102,12 @@ internal sealed class AgentGrid
             positions[i] = new Vector2(position.X, position.Z);
             radii[i] = radius;
             radiusSum += radius;
+            largest = MathF.Max(largest, radius);
         }
 
-        // The cells fit the largest agent that is not far above the mean.
+        // The cells fit the largest agent that is not far above the mean: in a crowd of like agents, the largest.
         var commonLimit = LargeOverMean * radiusSum / Math.Max(1, Count);
-        var cellRadius = 0f;
-        for (var i = 0; i < radii.Length; i++)
-        {
-            if (radii[i] <= commonLimit)
-            {
-                cellRadius = MathF.Max(cellRadius, radii[i]);
-            }
-        }
+        var cellRadius = largest <= commonLimit ? largest : LargestWithin(radii, commonLimit);
 
         _cellRadius = cellRadius;
         _cellSize = MathF.Max(MinCellSize, 2f * cellRadius);
@@ -148,34 +143,36 @@ internal sealed class AgentGrid
         {
             _minX = minX;
             _minZ = minZ;
-            var width = _width = maxX - minX + 1;
+            _width = maxX - minX + 1;
             _height = maxZ - minZ + 1;
-            for (var i = 0; i < buckets.Length; i++)
-            {
-                if (buckets[i] >= 0)
-                {
-                    buckets[i] = ((cellZs[i] - minZ) * width) + (cellXs[i] - minX);
-                }
-            }
-
-            SortByBucket(ref _cellStarts, (int)cells, keepCells: false);
+            SortByBucket(ref _cellStarts, (int)cells);
         }
         else
         {
-            for (var i = 0; i < buckets.Length; i++)
-            {
-                if (buckets[i] >= 0)
-                {
-                    buckets[i] = Bucket(cellXs[i], cellZs[i]);
-                }
-            }
-
-            SortByBucket(ref _starts, _mask + 1, keepCells: true);
+            SortByBucket(ref _starts, _mask + 1);
         }
     }
 
-    /// <summary>Counting sort of the common agents into the slots by bucket; <paramref name="starts"/>[b] is where bucket b begins.</summary>
-    private void SortByBucket(ref int[] starts, int bucketCount, bool keepCells)
+    /// <summary>The largest of <paramref name="radii"/> that is at most <paramref name="limit"/>, or 0.</summary>
+    private static float LargestWithin(ReadOnlySpan<float> radii, float limit)
+    {
+        var largest = 0f;
+        foreach (var radius in radii)
+        {
+            if (radius <= limit)
+            {
+                largest = MathF.Max(largest, radius);
+            }
+        }
+
+        return largest;
+    }
+
+    /// <summary>
+    /// Counting sort of the common agents into the slots by bucket (a cell of the rows while they are dense, else
+    /// the cell's hash); <paramref name="starts"/>[b] is where bucket b begins.
+    /// </summary>
+    private void SortByBucket(ref int[] starts, int bucketCount)
     {
         // Counted two places up and summed, each bucket's start is one place up; filling a bucket moves that
         // place on to the next bucket's start, which is where it belongs, so the starts need no pass to put back.
@@ -186,11 +183,16 @@ internal sealed class AgentGrid
 
         var begins = starts.AsSpan(0, bucketCount + 2);
         var buckets = _buckets.AsSpan(0, Count);
+        var cellXs = _cellX.AsSpan(0, Count);
+        var cellZs = _cellZ.AsSpan(0, Count);
+        var (dense, minX, minZ, width) = (_dense, _minX, _minZ, _width);
         begins.Clear();
-        foreach (var bucket in buckets)
+        for (var i = 0; i < buckets.Length; i++)
         {
-            if (bucket >= 0)
+            if (buckets[i] >= 0)
             {
+                var bucket = dense ? ((cellZs[i] - minZ) * width) + (cellXs[i] - minX) : Bucket(cellXs[i], cellZs[i]);
+                buckets[i] = bucket;
                 begins[bucket + 2]++;
             }
         }
@@ -218,10 +220,10 @@ internal sealed class AgentGrid
                 slotRadius[slot] = radii[i];
                 slotAgent[slot] = i;
                 slotOf[i] = slot;
-                if (keepCells)
+                if (!dense)
                 {
-                    _slotCellX[slot] = _cellX[i];
-                    _slotCellZ[slot] = _cellZ[i];
+                    _slotCellX[slot] = cellXs[i];
+                    _slotCellZ[slot] = cellZs[i];
                 }
             }
         }
