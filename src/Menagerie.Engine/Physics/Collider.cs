@@ -78,6 +78,9 @@ public abstract class Collider : Component
     internal bool Oversized;
     internal int QueryStamp;
 
+    /// <summary>The last contact pass that found this collider touching another.</summary>
+    internal int ContactPass;
+
     /// <summary>Moved or changed since the physics last brought it up to date: it waits for the next sync.</summary>
     internal bool Waiting;
 
@@ -183,6 +186,7 @@ public abstract class Collider : Component
         Cells = default;
         Oversized = false;
         QueryStamp = 0;
+        ContactPass = 0;
         Waiting = false;
         NextOnTransform = null;
     }

@@ -11,6 +11,10 @@ public sealed partial class PhysicsWorld
     private Dictionary<ContactKey, ContactPair> _contacts = new();
     private Dictionary<ContactKey, ContactPair> _found = new();
 
+    // Counts the contact passes; a collider seen touching anything keeps the number of the pass that saw it, so a
+    // removal looks through the contacts only for a collider that has some (a gem lying still has none).
+    private int _contactPass;
+
     // The contact pass's scratch for one cell: each place's layer, the places sorted by layer, and each layer's run.
     private int[] _cellLayers = new int[64];
     private int[] _byLayer = new int[64];
@@ -23,6 +27,7 @@ public sealed partial class PhysicsWorld
 
     private void RunContactPass()
     {
+        _contactPass++;
         FindContacts();
 
         _begins.Clear();
@@ -242,12 +247,14 @@ public sealed partial class PhysicsWorld
 
         var pair = new ContactPair(a, b);
         _found.TryAdd(pair.Key, pair);
+        a.ContactPass = _contactPass;
+        b.ContactPass = _contactPass;
     }
 
     /// <summary>Forgets a collider's contacts without hooks (it was disabled or destroyed).</summary>
     private void DropContactsOf(Collider collider)
     {
-        if (_contacts.Count == 0)
+        if (_contacts.Count == 0 || collider.ContactPass != _contactPass)
         {
             return;
         }
