@@ -13,6 +13,7 @@ public sealed class NavAgent : Component
     // Its own copy while out of play; in play the navigation system's copy in its slot is the one in use.
     private AgentState _own = AgentState.Default;
     private NavigationSystem? _system;
+    private Transform? _followed;
 
     /// <summary>Top speed, units per second of scaled time.</summary>
     public float Speed
@@ -85,6 +86,26 @@ public sealed class NavAgent : Component
         ref var state = ref Current;
         state.Destination = destination;
         state.HasPath = true;
+    }
+
+    /// <summary>The transform the agent walks after, if any (see <see cref="Follow"/>).</summary>
+    public Transform? Followed => _followed;
+
+    /// <summary>
+    /// Sends the agent after <paramref name="target"/> from now on: its place now is the destination, and each
+    /// navigation step takes its place then, while the system's <see cref="NavigationSystem.FollowGate"/> lets
+    /// it (otherwise the last one is kept). A crowd chasing the character costs the step a read of one
+    /// transform instead of a destination set by every enemy every frame. Null stops following; the destination stays.
+    /// </summary>
+    public void Follow(Transform? target)
+    {
+        _followed = target;
+        if (target is not null)
+        {
+            SetDestination(target.Position);
+        }
+
+        _system?.SetFollowed(RegistryIndex, target);
     }
 
     /// <summary>Forgets the destination; the agent slows to a halt.</summary>

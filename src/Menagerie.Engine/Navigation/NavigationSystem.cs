@@ -19,6 +19,7 @@ public sealed class NavigationSystem
     // its transform, so a step reads these arrays and the transforms and never the agents themselves.
     private AgentState[] _states = new AgentState[16];
     private Transform[] _transforms = new Transform[16];
+    private Transform?[] _followed = new Transform?[16];
 
     // Each agent's velocity before the separation, within a step.
     private Vector2[] _walks = new Vector2[16];
@@ -34,6 +35,12 @@ public sealed class NavigationSystem
     /// <summary>The agents moved each step: those enabled on active entities.</summary>
     public SwapList<NavAgent> Agents => _agents;
 
+    /// <summary>
+    /// Asked once a step: whether agents following a target (<see cref="NavAgent.Follow"/>) take its place as
+    /// their destination in this step. None lets them always.
+    /// </summary>
+    public Func<bool>? FollowGate { get; set; }
+
     internal void Add(NavAgent agent)
     {
         var slot = _agents.Count;
@@ -41,12 +48,14 @@ public sealed class NavigationSystem
         {
             Array.Resize(ref _states, slot * 2);
             Array.Resize(ref _transforms, slot * 2);
+            Array.Resize(ref _followed, slot * 2);
             _walks = new Vector2[slot * 2];
             _pushes = new Vector2[slot * 2];
         }
 
         _agents.Add(agent);
         _transforms[slot] = agent.Transform;
+        _followed[slot] = agent.Followed;
         agent.JoinSystem(this, ref _states[slot]);
     }
 
@@ -65,11 +74,15 @@ public sealed class NavigationSystem
         _states[slot] = _states[last];
         _transforms[slot] = _transforms[last];
         _transforms[last] = null!;
+        _followed[slot] = _followed[last];
+        _followed[last] = null;
         _agents.Remove(agent);
         agent.LeaveSystem(in state);
     }
 
     internal ref AgentState StateAt(int slot) => ref _states[slot];
+
+    internal void SetFollowed(int slot, Transform? target) => _followed[slot] = target;
 
     /// <summary>One navigation step of <paramref name="scaledSeconds"/>; nothing moves while the time scale is 0.</summary>
     internal void Step(float scaledSeconds)
@@ -87,6 +100,11 @@ public sealed class NavigationSystem
         var transforms = _transforms.AsSpan(0, count);
         var walks = _walks.AsSpan(0, count);
         var pushes = _pushes.AsSpan(0, count);
+        if (FollowGate?.Invoke() ?? true)
+        {
+            TakeTargetsPlaces(states, _followed.AsSpan(0, count));
+        }
+
         _grid.Build(transforms, states);
         for (var i = 0; i < states.Length; i++)
         {
@@ -130,6 +148,30 @@ public sealed class NavigationSystem
         }
     }
 
+    // Most followers follow the same transform: its place is read once.
+    private static void TakeTargetsPlaces(Span<AgentState> states, ReadOnlySpan<Transform?> followed)
+    {
+        Transform? last = null;
+        var place = Vector3.Zero;
+        for (var i = 0; i < followed.Length; i++)
+        {
+            if (followed[i] is not { } target)
+            {
+                continue;
+            }
+
+            if (!ReferenceEquals(target, last))
+            {
+                last = target;
+                place = target.Position;
+            }
+
+            ref var state = ref states[i];
+            state.Destination = place;
+            state.HasPath = true;
+        }
+    }
+
     internal void Clear()
     {
         for (var i = 0; i < _agents.Count; i++)
@@ -139,6 +181,7 @@ public sealed class NavigationSystem
 
         _agents.Clear();
         Array.Clear(_transforms);
+        Array.Clear(_followed);
     }
 
     private static Vector2 DesiredVelocity(in AgentState agent, Vector2 position, float seconds)

@@ -102,10 +102,12 @@ public sealed class Enemy : Component
 
     protected override void OnFrame()
     {
-        // Outside play the agent keeps its last destination; only the chase stops.
+        // The chase starts at the first frame of play; from then on the navigation takes the character's place as
+        // the destination at each step of play (outside play the agent keeps its last one), and this hook sleeps.
         if (GameManager.IsInState(GameState.Play))
         {
-            agent.SetDestination(player.Position);
+            agent.Follow(player);
+            TickHooksPaused = true;
         }
     }
 

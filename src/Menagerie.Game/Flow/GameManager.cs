@@ -97,6 +97,9 @@ public sealed class GameManager : Component
 
         instance = this;
 
+        // Enemies chase the character only in play: outside it they keep the last place they were sent to.
+        Scene.Navigation.FollowGate = static () => IsInState(GameState.Play);
+
         if (!World.Analytics.IsInitialized)
         {
             World.Analytics.Initialized += OnInitialized;

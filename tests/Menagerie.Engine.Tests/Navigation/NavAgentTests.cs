@@ -43,6 +43,47 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_follower_walks_to_where_its_target_stands_at_each_step_and_with_the_gate_shut_keeps_the_last_place()
+    {
+        var (host, agent) = MakeAgent(Vector3.Zero);
+        using var _ = host;
+        var target = host.Scene.CreateEntity("target").Transform;
+        target.Position = new Vector3(6f, 0f, 0f);
+        var open = true;
+        host.Scene.Navigation.FollowGate = () => open;
+        agent.Follow(target);
+        Assert.Same(target, agent.Followed);
+        Assert.Equal(target.Position, agent.Destination);
+
+        host.Step(3);
+        Assert.Equal(6f, agent.Transform.Position.X, 0.05f);
+
+        target.Position = new Vector3(6f, 0f, 8f);
+        host.Step(4);
+        Assert.Equal(8f, agent.Transform.Position.Z, 0.05f);
+
+        // Shut, the follower goes on to the place it last took; out of the crowd and back it still follows.
+        open = false;
+        target.Position = new Vector3(-5f, 0f, 0f);
+        host.Step(1);
+        Assert.Equal(new Vector3(6f, 0f, 8f), agent.Destination);
+        agent.Entity.SetActive(false);
+        host.Frame();
+        agent.Entity.SetActive(true);
+        open = true;
+        host.Step(5);
+        Assert.Equal(-5f, agent.Transform.Position.X, 0.05f);
+        Assert.Equal(0f, agent.Transform.Position.Z, 0.05f);
+
+        // Let go, it keeps the destination it had.
+        agent.Follow(null);
+        target.Position = new Vector3(3f, 0f, 3f);
+        host.Step(1);
+        Assert.Null(agent.Followed);
+        Assert.Equal(new Vector3(-5f, 0f, 0f), agent.Destination);
+    }
+
+    [Fact]
     public void Turning_is_limited_by_the_angular_speed()
     {
         var (host, agent) = MakeAgent(Vector3.Zero);

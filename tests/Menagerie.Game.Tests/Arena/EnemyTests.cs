@@ -169,6 +169,11 @@ public sealed class EnemyTests
         arena.Player.Transform.Position = new Vector3(-9f, 0f, 0f);
         arena.Host.Frame();
         Assert.Equal(new Vector3(0f, 0f, 5f), enemy.agent.Destination);
+
+        // Back in play, the chase takes up where the character is now.
+        arena.Game.SetState(GameState.Play);
+        arena.Host.Frame();
+        Assert.Equal(new Vector3(-9f, 0f, 0f), enemy.agent.Destination);
     }
 
     [Fact]
