@@ -1,5 +1,4 @@
 using System.Numerics;
-using Menagerie.Engine.Physics;
 
 namespace Menagerie.Engine.Core;
 
@@ -11,11 +10,6 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-
-    // Registered colliders on this transform and below it, and the first of those on this transform itself (the
-    // physics chains the rest): only a branch that carries some tells the physics it moved.
-    internal int CollidersBelow;
-    internal Collider? FirstCollider;
 
     internal Transform(Entity entity)
     {
@@ -214,10 +208,8 @@ public sealed class Transform
         var version = Version;
 
         Parent?._children.Remove(this);
-        CountColliders(Parent, -CollidersBelow);
         Parent = parent;
         parent?._children.Add(this);
-        CountColliders(parent, CollidersBelow);
         KeepVersionAbove(version);
 
         // What the branch's colliders found along their ancestors (their body) may have changed.
@@ -243,7 +235,6 @@ public sealed class Transform
         // Only for entities being made: nothing of theirs is in a system yet, so no cache can be stale.
         Parent = parent;
         parent?._children.Add(this);
-        CountColliders(parent, CollidersBelow);
     }
 
     internal void DetachFromParent()
@@ -251,7 +242,6 @@ public sealed class Transform
         // Only for entities leaving the scene, whose colliders and bodies have left their systems already.
         var version = Version;
         Parent?._children.Remove(this);
-        CountColliders(Parent, -CollidersBelow);
         Parent = null;
         KeepVersionAbove(version);
     }
@@ -276,23 +266,7 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
-    /// <summary>Adds to the count of colliders below <paramref name="from"/> and each of its ancestors.</summary>
-    internal static void CountColliders(Transform? from, int delta)
-    {
-        for (var transform = from; transform is not null && delta != 0; transform = transform.Parent)
-        {
-            transform.CollidersBelow += delta;
-        }
-    }
-
-    private void Touch()
-    {
-        _stamp++;
-        if (CollidersBelow != 0)
-        {
-            Entity.Scene.Physics.TransformMoved(this);
-        }
-    }
+    private void Touch() => _stamp++;
 
     // A new parent's chain may sum to less than the old one's: the count is lifted so the version still grows.
     private void KeepVersionAbove(long version) => _stamp += Math.Max(1L, version - Version + 1L);

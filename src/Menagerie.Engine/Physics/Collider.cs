@@ -60,9 +60,9 @@ public abstract class Collider : Component
     /// <summary>Bumped when a size, radius or offset changes, so the world refreshes its copy of the shape.</summary>
     internal int ShapeVersion { get; private set; }
 
-    // What the physics world last computed for this collider (all value fields, reset after cloning).
+    // What the physics world last computed for this collider (all value fields, reset after cloning); the
+    // transform version it was computed at is the world's, kept in the collider's slot.
     internal ColliderShape Shape;
-    internal long SyncedVersion;
     internal int SyncedShapeVersion = -1;
     internal bool BodyKnown;
 
@@ -80,12 +80,6 @@ public abstract class Collider : Component
 
     /// <summary>The last contact pass that found this collider touching another.</summary>
     internal int ContactPass;
-
-    /// <summary>Moved or changed since the physics last brought it up to date: it waits for the next sync.</summary>
-    internal bool Waiting;
-
-    /// <summary>The next registered collider on the same transform.</summary>
-    internal Collider? NextOnTransform;
 
     /// <summary>
     /// True when this volume, where its transform puts it now, overlaps the sphere; touching counts.
@@ -113,13 +107,11 @@ public abstract class Collider : Component
         return shape;
     }
 
-    /// <summary>
-    /// Writes the volume from the current transform over <paramref name="shape"/>, in place: each kind writes every
-    /// field it reads, so what another kind would use is left as it is.
-    /// </summary>
+    /// <summary>Writes the volume from the current transform over <paramref name="shape"/>, in place.</summary>
     internal void ComputeShape(ref ColliderShape shape)
     {
         var transform = Transform;
+        shape = default;
         FillShape(ref shape, transform.Position, transform.Rotation, transform.LossyScale);
     }
 
@@ -145,7 +137,8 @@ public abstract class Collider : Component
         MarkStale();
     }
 
-    // The physics visits only colliders that moved or changed, so any other change it must see is reported.
+    // A collider in play whose transform has not moved is passed over by the physics without a look at the
+    // collider itself, so any other change it must see is flagged in the collider's slot.
     private void MarkStale()
     {
         if (IsRegistered)
@@ -178,7 +171,6 @@ public abstract class Collider : Component
         OrderId = 0;
         Registration = 0;
         Shape = default;
-        SyncedVersion = 0;
         SyncedShapeVersion = -1;
         BodyKnown = false;
         LayerChanged = true;
@@ -187,7 +179,5 @@ public abstract class Collider : Component
         Oversized = false;
         QueryStamp = 0;
         ContactPass = 0;
-        Waiting = false;
-        NextOnTransform = null;
     }
 }

@@ -5,7 +5,6 @@ namespace Menagerie.Engine.Physics;
 /// <summary>A collider's volume in world space, with its axis-aligned bounds.</summary>
 internal struct ColliderShape
 {
-    // What a sphere uses comes first, so refreshing a moving ball writes the front of the shape only.
     public ShapeKind Kind;
 
     /// <summary>Sphere and box centre; capsule midpoint.</summary>
@@ -13,9 +12,6 @@ internal struct ColliderShape
 
     /// <summary>Sphere and capsule radius.</summary>
     public float Radius;
-
-    public Vector3 Min;
-    public Vector3 Max;
 
     /// <summary>Box half edge lengths along its own axes.</summary>
     public Vector3 HalfExtents;
@@ -27,6 +23,9 @@ internal struct ColliderShape
     /// <summary>Capsule core segment.</summary>
     public Vector3 SegmentA;
     public Vector3 SegmentB;
+
+    public Vector3 Min;
+    public Vector3 Max;
 
     public static ColliderShape Sphere(Vector3 center, float radius) => new()
     {

@@ -18,12 +18,15 @@ public sealed partial class PhysicsWorld
 
     private readonly SwapList<Collider> _colliders = new();
 
-    // The colliders whose transform moved, or that changed otherwise, since the last sync (a collider's own flag
-    // says whether it still waits): a sync visits these, not every collider, so what lies still costs nothing.
-    private readonly List<Collider> _waiting = new();
+    // Slot by slot with the collider list (a collider's slot is its place in it): its transform, the transform
+    // version its shape was computed at, and whether anything else it is made of changed since. A collider
+    // that has not moved costs a look at its transform, not at itself.
+    private Transform[] _transforms = new Transform[16];
+    private long[] _syncedVersions = new long[16];
+    private bool[] _stale = new bool[16];
 
-    // Slot by slot with the collider list (a collider's slot is its place in it): what the contact pass reads of
-    // each before it knows a pair can touch, so the pairs that cannot are passed over without reading either.
+    // Also slot by slot: what the contact pass reads of each collider before it knows a pair can touch, so the
+    // pairs that cannot are passed over without reading either.
     private ContactData[] _contactData = new ContactData[16];
     private readonly SwapList<PhysicsBody> _bodies = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
@@ -96,63 +99,21 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
-        var waiting = _waiting;
-        for (var i = 0; i < waiting.Count; i++)
+        var count = _colliders.Count;
+        var transforms = _transforms.AsSpan(0, count);
+        var versions = _syncedVersions.AsSpan(0, count);
+        var stale = _stale.AsSpan(0, count);
+        for (var i = 0; i < transforms.Length; i++)
         {
-            var collider = waiting[i];
-            if (collider.Waiting)
+            if (stale[i] || transforms[i].Version != versions[i])
             {
-                if (collider.IsRegistered)
-                {
-                    Resync(collider);
-                }
-
-                collider.Waiting = false;
-            }
-        }
-
-        waiting.Clear();
-    }
-
-    /// <summary>
-    /// A transform carrying colliders at or below it changed: they wait for the next sync (or a query's look).
-    /// A move of a parent reaches its children's colliders.
-    /// </summary>
-    internal void TransformMoved(Transform transform)
-    {
-        var own = 0;
-        for (var collider = transform.FirstCollider; collider is not null; collider = collider.NextOnTransform)
-        {
-            Wait(collider);
-            own++;
-        }
-
-        if (transform.CollidersBelow == own)
-        {
-            return;
-        }
-
-        var children = transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i].CollidersBelow != 0)
-            {
-                TransformMoved(children[i]);
+                Resync(_colliders[i]);
             }
         }
     }
 
     /// <summary>Something of a collider in play other than its transform changed (shape, trigger, layer, body).</summary>
-    internal void MarkStale(Collider collider) => Wait(collider);
-
-    private void Wait(Collider collider)
-    {
-        if (!collider.Waiting)
-        {
-            collider.Waiting = true;
-            _waiting.Add(collider);
-        }
-    }
+    internal void MarkStale(Collider collider) => _stale[collider.RegistryIndex] = true;
 
     internal void Add(Collider collider)
     {
@@ -168,13 +129,16 @@ public sealed partial class PhysicsWorld
 
         collider.Registration++;
         var slot = _colliders.Count;
-        if (slot == _contactData.Length)
+        if (slot == _transforms.Length)
         {
+            Array.Resize(ref _transforms, slot * 2);
+            Array.Resize(ref _syncedVersions, slot * 2);
+            Array.Resize(ref _stale, slot * 2);
             Array.Resize(ref _contactData, slot * 2);
         }
 
         _colliders.Add(collider);
-        Watch(collider);
+        _transforms[slot] = collider.Transform;
         collider.TagNow = collider.Entity.Tag;
         Refresh(collider, force: true);
         _grid.Insert(collider);
@@ -189,19 +153,21 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-
-        // The list moves its last collider into the freed slot; what the slot holds, and the cells' note of it, move with it.
+        // The list moves its last collider into the freed slot; what the slots hold moves with it.
         _grid.Remove(collider);
         var slot = collider.RegistryIndex;
-        var last = _colliders[_colliders.Count - 1];
-        _contactData[slot] = _contactData[last.RegistryIndex];
+        var last = _colliders.Count - 1;
+        var lastCollider = _colliders[last];
+        _transforms[slot] = _transforms[last];
+        _syncedVersions[slot] = _syncedVersions[last];
+        _stale[slot] = _stale[last];
+        _contactData[slot] = _contactData[last];
+        _transforms[last] = null!;
         _colliders.Remove(collider);
-        if (!ReferenceEquals(last, collider))
+        if (!ReferenceEquals(lastCollider, collider))
         {
-            _grid.MoveSlot(last, slot);
+            _grid.MoveSlot(lastCollider, slot);
         }
-
-        Unwatch(collider);
         DropContactsOf(collider);
     }
 
@@ -258,60 +224,20 @@ public sealed partial class PhysicsWorld
 
     internal void Clear()
     {
-        foreach (var collider in _colliders)
-        {
-            Unwatch(collider);
-            collider.Waiting = false;
-        }
-
         _colliders.Clear();
-        _waiting.Clear();
+        Array.Clear(_transforms);
         _bodies.Clear();
         _grid.Clear();
         ClearContacts();
     }
 
-    /// <summary>Chains a collider coming into play on its transform, which (with its ancestors) now tells the physics of its moves.</summary>
-    private static void Watch(Collider collider)
-    {
-        var transform = collider.Transform;
-        collider.NextOnTransform = transform.FirstCollider;
-        transform.FirstCollider = collider;
-        Transform.CountColliders(transform, 1);
-    }
-
-    private static void Unwatch(Collider collider)
-    {
-        var transform = collider.Transform;
-        if (ReferenceEquals(transform.FirstCollider, collider))
-        {
-            transform.FirstCollider = collider.NextOnTransform;
-        }
-        else
-        {
-            var before = transform.FirstCollider;
-            while (before is not null && !ReferenceEquals(before.NextOnTransform, collider))
-            {
-                before = before.NextOnTransform;
-            }
-
-            if (before is not null)
-            {
-                before.NextOnTransform = collider.NextOnTransform;
-            }
-        }
-
-        collider.NextOnTransform = null;
-        Transform.CountColliders(transform, -1);
-    }
-
-    /// <summary>Brings a registered collider's shape, cells and flags up to date, if it moved or changed since it was last.</summary>
+    /// <summary>Brings a registered collider's shape, cells and flags up to date.</summary>
     private void Sync(Collider collider)
     {
-        if (collider.Waiting)
+        var slot = collider.RegistryIndex;
+        if (_stale[slot] || _transforms[slot].Version != _syncedVersions[slot])
         {
             Resync(collider);
-            collider.Waiting = false;
         }
     }
 
@@ -342,8 +268,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Updates the cached shape and flags; true when the shape was recomputed.</summary>
     private bool Refresh(Collider collider, bool force)
     {
-        // Its entity is read only when its layer changed or its body must be looked for again.
+        // A collider that stands still costs a look at itself and its transform: its entity is read only when
+        // its layer changed or its body must be looked for again.
         var transform = collider.Transform;
+        var slot = collider.RegistryIndex;
+        _stale[slot] = false;
         if (force || collider.LayerChanged)
         {
             var layer = collider.Entity.Layer;
@@ -374,7 +303,7 @@ public sealed partial class PhysicsWorld
 
         var version = transform.Version;
 
-        if (!force && collider.SyncedVersion == version && collider.SyncedShapeVersion == collider.ShapeVersion)
+        if (!force && _syncedVersions[slot] == version && collider.SyncedShapeVersion == collider.ShapeVersion)
         {
             return false;
         }
@@ -387,7 +316,7 @@ public sealed partial class PhysicsWorld
             _largestOffset = MathF.Sqrt(offset);
         }
 
-        collider.SyncedVersion = version;
+        _syncedVersions[slot] = version;
         collider.SyncedShapeVersion = collider.ShapeVersion;
         return true;
     }
