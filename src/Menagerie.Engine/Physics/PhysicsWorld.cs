@@ -29,6 +29,10 @@ public sealed partial class PhysicsWorld
     // pairs that cannot are passed over without reading either.
     private ContactData[] _contactData = new ContactData[16];
     private readonly SwapList<PhysicsBody> _bodies = new();
+
+    // Slot by slot with the body list: each body's velocity, so a step's moves read one array and reach only the
+    // bodies that move (the crowd's and the gems' stand still, moved by code if at all).
+    private Vector3[] _velocities = new Vector3[16];
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private SpatialGrid _grid = new(DefaultCellSize);
     private int _nextOrderId;
@@ -173,15 +177,33 @@ public sealed partial class PhysicsWorld
 
     internal void AddBody(PhysicsBody body)
     {
+        var slot = _bodies.Count;
+        if (slot == _velocities.Length)
+        {
+            Array.Resize(ref _velocities, slot * 2);
+        }
+
         _bodies.Add(body);
+        body.JoinWorld(this, ref _velocities[slot]);
         ForgetBodies(body.Transform);
     }
 
     internal void RemoveBody(PhysicsBody body)
     {
-        _bodies.Remove(body);
+        // The list moves its last body into the freed slot; its velocity moves with it.
+        var slot = body.RegistryIndex;
+        if (slot >= 0 && slot < _bodies.Count && ReferenceEquals(_bodies[slot], body))
+        {
+            var velocity = _velocities[slot];
+            _velocities[slot] = _velocities[_bodies.Count - 1];
+            _bodies.Remove(body);
+            body.LeaveWorld(velocity);
+        }
+
         ForgetBodies(body.Transform);
     }
+
+    internal ref Vector3 VelocityAt(int slot) => ref _velocities[slot];
 
     /// <summary>
     /// The colliders at or below <paramref name="root"/> look for their body again at their next refresh: a body
@@ -210,11 +232,10 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
-            var body = _bodies[i];
-            var velocity = body.Velocity;
+            var velocity = _velocities[i];
             if (velocity != Vector3.Zero)
             {
-                body.Transform.Position += velocity * seconds;
+                _bodies[i].Transform.Position += velocity * seconds;
             }
         }
 
@@ -226,6 +247,11 @@ public sealed partial class PhysicsWorld
     {
         _colliders.Clear();
         Array.Clear(_transforms);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].LeaveWorld(_velocities[i]);
+        }
+
         _bodies.Clear();
         _grid.Clear();
         ClearContacts();
