@@ -65,12 +65,6 @@ public class ReusedEffectTests
                 // A place in the order handed out at registration: a new one, just before that of the copy made after it.
                 Assert.True((int)actual! > 0 && (int)actual! < (int)expected!, $"{type.Name}.{field.Name}: {actual} after reuse, {expected} in the next fresh copy");
             }
-            else if (field.Name == "SyncedVersion")
-            {
-                // The physics' record of the transform it last read: its own transform's, as a fresh copy's is.
-                Assert.Equal(reused.Transform.Version, (long)actual!);
-                Assert.Equal(fresh.Transform.Version, (long)expected!);
-            }
             else if (expected is Component own && own.Entity == fresh)
             {
                 Assert.True(actual is Component mine && mine.Entity == reused, $"{type.Name}.{field.Name} points into the copy's own tree");
