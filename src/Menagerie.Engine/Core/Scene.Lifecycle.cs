@@ -27,7 +27,8 @@ public sealed partial class Scene
     // make up a fair share of them: compacting them on every frame with a death walked the whole crowd's
     // lists (every enemy, every model part, every hooked component) dozens of times a second.
     private int _deadEntitiesSinceSweep;
-    private int _deadComponentsSinceSweep;
+    // Entries of the per-tick hook lists whose component died or was parked: a model part without hooks counts nothing.
+    private int _deadTickEntries;
 
     internal TickHooks TickHooks { get; } = new();
     private int _deadRoots;
@@ -416,10 +417,10 @@ public sealed partial class Scene
             SweepTags();
         }
 
-        if (_deadComponentsSinceSweep * 4 >= TickHooks.EntryCount + SweepSlack)
+        if (_deadTickEntries * 4 >= TickHooks.EntryCount + SweepSlack)
         {
             // Parked copies leave with the dead: they would otherwise be passed by every frame while they wait.
-            _deadComponentsSinceSweep = 0;
+            _deadTickEntries = 0;
             TickHooks.Sweep();
         }
     }
@@ -552,12 +553,12 @@ public sealed partial class Scene
                 // Dead only after its own hook, so the hook still finds it (and its later siblings) alive.
                 CallDestroyed(component);
                 component.MarkDestroyed();
+                _deadTickEntries += TickHooks.EntriesOf(component);
             }
 
             member.IsAlive = false;
             member.IsDestroying = false;
             _deadEntitiesSinceSweep++;
-            _deadComponentsSinceSweep += member.Components.Count;
         }
 
         ReturnSubtree(subtree);
@@ -607,7 +608,7 @@ public sealed partial class Scene
         }
 
         entity.RemoveComponent(component);
-        _deadComponentsSinceSweep++;
+        _deadTickEntries += TickHooks.EntriesOf(component);
     }
 
     /// <summary>The entity and everything under it, in a list of its own: hooks run over it may remove (and so collect) other entities.</summary>

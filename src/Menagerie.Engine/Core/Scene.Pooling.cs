@@ -174,9 +174,8 @@ public sealed partial class Scene
                     CallDestroyed(component);
                     component.BeginNewLife();
                     component.IsParked = true;
+                    _deadTickEntries += TickHooks.EntriesOf(component);
                 }
-
-                _deadComponentsSinceSweep += member.Components.Count;
             }
 
             entity.IsDestroying = false;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Menagerie.Engine.Core;
 
 /// <summary>
@@ -24,6 +26,10 @@ internal sealed class TickHooks
         Hook.LateFrame => _lateFrame,
         _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "Only per-tick hooks are listed."),
     };
+
+    /// <summary>How many entries the component has in the lists: one per per-tick hook it has, none when not listed.</summary>
+    public static int EntriesOf(Component component) =>
+        component.TickSlot < 0 ? 0 : BitOperations.PopCount((uint)(component.Hooks & HookMask.PerTick));
 
     /// <summary>Read at each step of a pass, never kept: a hook that lists a new component may grow the array.</summary>
     public bool Runs(int slot) => _runs[slot];
