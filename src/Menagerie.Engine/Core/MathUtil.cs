@@ -130,7 +130,8 @@ public static class MathUtil
     /// </summary>
     public static Quaternion RotateYawTowards(Quaternion from, Vector2 groundDirection, float sinHalfStep, float cosHalfStep)
     {
-        var length = groundDirection.Length();
+        // Written out as a multiply and an add: the same bits as the packed dot product, and quicker.
+        var length = MathF.Sqrt((groundDirection.X * groundDirection.X) + (groundDirection.Y * groundDirection.Y));
         if (length < 1e-6f)
         {
             return from;
