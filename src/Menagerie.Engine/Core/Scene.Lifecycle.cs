@@ -27,12 +27,14 @@ public sealed partial class Scene
     // make up a fair share of them: compacting them on every frame with a death walked the whole crowd's
     // lists (every enemy, every model part, every hooked component) dozens of times a second.
     private int _deadEntitiesSinceSweep;
+
     // Entries of the per-tick hook lists whose component died or was parked: a model part without hooks counts nothing.
     private int _deadTickEntries;
-
-    internal TickHooks TickHooks { get; } = new();
     private int _deadRoots;
     private const int SweepSlack = 256;
+
+    /// <summary>The frame, physics-step and late-frame hooks' lists, and which of their components run now.</summary>
+    internal TickHooks TickHooks { get; } = new();
 
     /// <summary>Removes an entity and its children at the end of this frame. A second request does nothing.</summary>
     public void Destroy(Entity entity)
