@@ -81,7 +81,7 @@ public abstract class Component
     internal int TickSlot { get; set; } = -1;
 
     /// <summary>Shown, started and not paused: its frame, physics-step and late-frame hooks run.</summary>
-    internal bool RunsTickHooks => IsShown && State == LifecycleState.Started && !_tickHooksPaused;
+    internal bool RunsTickHooks => IsShown && IsStarted && !_tickHooksPaused;
 
     /// <summary>
     /// While true the frame, physics-step and late-frame hooks pass this component by, at almost no cost, and it
@@ -172,13 +172,8 @@ public abstract class Component
         RefreshTickFlag();
     }
 
-    private void RefreshTickFlag()
-    {
-        if (TickSlot >= 0)
-        {
-            _scene!.TickHooks.Refresh(this);
-        }
-    }
+    // Only a listed component has a flag; the lists look at its slot themselves.
+    private void RefreshTickFlag() => _scene?.TickHooks.Refresh(this);
 
     /// <summary>Puts back a reused copy's enabled flag while it is hidden, so no hook runs for it.</summary>
     internal void ResetEnabled(bool enabled) => _enabled = enabled;
