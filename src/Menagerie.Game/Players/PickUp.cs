@@ -87,8 +87,9 @@ public class PickUp : Component, IReusableComponent
 
     protected override void OnFrame()
     {
-        // A pickup lying still sleeps until it is taken or collected: a field holds a thousand of them.
-        if (!ok && !up && !pickedUp && !collected)
+        // A pickup lying still sleeps until it is taken (the hop and the flight come after) or collected: a
+        // field holds a thousand of them.
+        if (!ok && !collected)
         {
             TickHooksPaused = true;
             return;
