@@ -108,7 +108,7 @@ public sealed class ChestUI : Component
         }
 
         prizePaid = true;
-        var coin = won.type == PrizeType.Best ? won.bestCoin : won.coin > 0 ? won.coin : Random.Range(won.minRange, won.maxRange);
+        var coin = won.Amount();
         var balance = StoredValues.Read(World, CoinManager.CoinKey, PreferenceKeys.CoinDefault, lowest: 0);
         Preferences.SetInt(CoinManager.CoinKey, StoredValues.Add(balance, coin));
     }

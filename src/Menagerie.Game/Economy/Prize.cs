@@ -20,6 +20,9 @@ public sealed class Prize : Component
     /// <summary>The coins the best prize grants.</summary>
     public int bestCoin = 250;
 
+    /// <summary>The coins it grants: the amount shown, or, before its reveal, the one the reveal would give.</summary>
+    public int Amount() => type != ChestUI.PrizeType.Normal ? bestCoin : coin > 0 ? coin : Random.Range(minRange, maxRange);
+
     /// <summary>Draws the amount from [<see cref="minRange"/>, <see cref="maxRange"/>) and shows it.</summary>
     public void SetCoin()
     {
