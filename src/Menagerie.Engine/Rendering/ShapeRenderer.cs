@@ -58,7 +58,7 @@ public sealed class ShapeRenderer : Component, IReusableComponent
         Visible = source.Visible;
         CastsShadow = source.CastsShadow;
         _sharedMaterial = source._sharedMaterial;
-        _ownsMaterial = false;
+        ResetAfterClone();
     }
 
     internal override void ResetAfterClone() => _ownsMaterial = false;
