@@ -171,7 +171,7 @@ public sealed partial class PhysicsWorld
         {
             var x = (int)(key >> 32);
             var z = (int)(uint)key;
-            if (x < range.MinX || x > range.MaxX || z < range.MinZ || z > range.MaxZ)
+            if (!range.Contains(x, z))
             {
                 continue;
             }

@@ -147,7 +147,7 @@ internal sealed class SpatialGrid
         {
             for (var z = old.MinZ; z <= old.MaxZ; z++)
             {
-                if (!Covers(range, x, z))
+                if (!range.Contains(x, z))
                 {
                     LeaveCell(collider, x, z);
                 }
@@ -159,7 +159,7 @@ internal sealed class SpatialGrid
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (!Covers(old, x, z))
+                if (!old.Contains(x, z))
                 {
                     EnterCell(collider, x, z, layer);
                 }
@@ -168,9 +168,6 @@ internal sealed class SpatialGrid
 
         collider.Cells = range;
     }
-
-    private static bool Covers(CellRange range, int x, int z) =>
-        x >= range.MinX && x <= range.MaxX && z >= range.MinZ && z <= range.MaxZ;
 
     private void EnterCell(Collider collider, int x, int z, uint layer)
     {
