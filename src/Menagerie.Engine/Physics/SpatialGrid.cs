@@ -188,26 +188,36 @@ internal sealed class SpatialGrid
         var key = Key(x, z);
         if (_cells.TryGetValue(key, out var cell))
         {
-            // By reference: a search through the list's default equality makes a virtual call per member.
-            var colliders = cell.Colliders;
-            var members = CollectionsMarshal.AsSpan(colliders);
-            for (var i = 0; i < members.Length; i++)
+            var place = PlaceOf(cell, collider);
+            if (place >= 0)
             {
-                if (ReferenceEquals(members[i], collider))
-                {
-                    colliders.RemoveAt(i);
-                    cell.Slots.RemoveAt(i);
-                    break;
-                }
+                cell.Colliders.RemoveAt(place);
+                cell.Slots.RemoveAt(place);
             }
 
-            if (colliders.Count == 0)
+            if (cell.Colliders.Count == 0)
             {
                 cell.Layers = 0;
                 _cells.Remove(key);
                 _pool.Push(cell);
             }
         }
+    }
+
+    /// <summary>The collider's place in the cell, or -1.</summary>
+    private static int PlaceOf(GridCell cell, Collider collider)
+    {
+        // By reference: a search through the list's default equality makes a virtual call per member.
+        var members = CollectionsMarshal.AsSpan(cell.Colliders);
+        for (var i = 0; i < members.Length; i++)
+        {
+            if (ReferenceEquals(members[i], collider))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>A collider in the cells moved to another slot of the physics' list (another one left before it).</summary>
@@ -225,14 +235,10 @@ internal sealed class SpatialGrid
             {
                 if (_cells.TryGetValue(Key(x, z), out var cell))
                 {
-                    var members = CollectionsMarshal.AsSpan(cell.Colliders);
-                    for (var i = 0; i < members.Length; i++)
+                    var place = PlaceOf(cell, collider);
+                    if (place >= 0)
                     {
-                        if (ReferenceEquals(members[i], collider))
-                        {
-                            cell.Slots[i] = slot;
-                            break;
-                        }
+                        cell.Slots[place] = slot;
                     }
                 }
             }
