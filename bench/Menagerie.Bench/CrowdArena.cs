@@ -27,6 +27,7 @@ public sealed class CrowdArena : IDisposable
     private readonly List<Entity> _enemyTemplates = new();
     private readonly PlayerHealth _health;
     private readonly HUDPanel _hud;
+    private readonly List<int> _fallen = new();
     private float _walkAngle;
     private int _replaced;
 
@@ -115,14 +116,22 @@ public sealed class CrowdArena : IDisposable
             _hud.skillSelect.SetActive(false);
         }
 
+        // Killed enemies are parked for their next spawn: every fallen place is found first, so a replacement
+        // that walks in as another fallen place's enemy does not hide that place.
+        _fallen.Clear();
         for (var i = 0; i < Enemies.Count; i++)
         {
-            if (!Enemies[i].IsAlive)
+            if (!Enemies[i].IsAlive || Enemies[i].IsParked)
             {
-                var angle = (_replaced++ * 2.399963f) % MathF.Tau;
-                var around = Player.Position;
-                Enemies[i] = Spawn(new Vector3(around.X + (MathF.Cos(angle) * ReplacementRing), 0f, around.Z + (MathF.Sin(angle) * ReplacementRing)), i);
+                _fallen.Add(i);
             }
+        }
+
+        foreach (var i in _fallen)
+        {
+            var angle = (_replaced++ * 2.399963f) % MathF.Tau;
+            var around = Player.Position;
+            Enemies[i] = Spawn(new Vector3(around.X + (MathF.Cos(angle) * ReplacementRing), 0f, around.Z + (MathF.Sin(angle) * ReplacementRing)), i);
         }
 
         foreach (var load in _loads)

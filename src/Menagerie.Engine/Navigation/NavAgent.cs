@@ -8,7 +8,7 @@ namespace Menagerie.Engine.Navigation;
 /// keeping its height, speeding up by <see cref="Acceleration"/>, turning toward its motion and keeping
 /// clear of nearby agents. Moved by <see cref="NavigationSystem"/> once per frame, in scaled time.
 /// </summary>
-public sealed class NavAgent : Component
+public sealed class NavAgent : Component, IReusableComponent
 {
     // Its own copy while out of play; in play the navigation system's copy in its slot is the one in use.
     private AgentState _own = AgentState.Default;
@@ -110,6 +110,17 @@ public sealed class NavAgent : Component
 
     /// <summary>Forgets the destination; the agent slows to a halt.</summary>
     public void ResetPath() => Current.HasPath = false;
+
+    /// <summary>
+    /// A reused enemy walks its next life from its template's settings: no path, no velocity, no one followed,
+    /// and the turn worked out anew. Called out of play, so the agent's own copy of its state is the one in use.
+    /// </summary>
+    public void ResetFrom(Component template)
+    {
+        var source = (NavAgent)template;
+        _own = source.Current;
+        _followed = source._followed;
+    }
 
     // A copy made from an agent in play has no slot of its own yet, whatever it copied.
     private ref AgentState Current => ref RegistryIndex < 0 || _system is null ? ref _own : ref _system.StateAt(RegistryIndex);

@@ -9,7 +9,7 @@ using Menagerie.Game.Players;
 namespace Menagerie.Game.Arena;
 
 /// <summary>Chases the player, hurts it while touching, drops the pickups of a kill and dies.</summary>
-public sealed class Enemy : Component
+public sealed class Enemy : Component, IReusableComponent
 {
     private static readonly Vector3 CoinOffset = new(1f, 1f, 0f);
     private static readonly Vector3 GemOffset = new(0f, 1f, 0f);
@@ -36,6 +36,26 @@ public sealed class Enemy : Component
 
     private Routine? damageRoutine;
     private HitFlash? hitFlash;
+
+    /// <summary>
+    /// A killed enemy taken again from its pool walks in untouched: its template's strength, drops and effects,
+    /// no player found or touching, no hurting routine. Its own health, agent and flash stay its own.
+    /// </summary>
+    public void ResetFrom(Component template)
+    {
+        var source = (Enemy)template;
+        damage = source.damage;
+        speed = source.speed;
+        turnSpeed = source.turnSpeed;
+        XpTemplate = source.XpTemplate;
+        X2XpTemplate = source.X2XpTemplate;
+        coin = source.coin;
+        dieParticle = source.dieParticle;
+        player = source.player;
+        playerA = source.playerA;
+        touched = source.touched;
+        damageRoutine = null;
+    }
 
     /// <summary>The one door through which every weapon hurts an enemy.</summary>
     public void DoDamage(int damage) => health.DoDamage(damage);

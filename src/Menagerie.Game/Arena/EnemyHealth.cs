@@ -8,7 +8,7 @@ using Menagerie.Game.Flow;
 namespace Menagerie.Game.Arena;
 
 /// <summary>An enemy's hit points and armor; shows a number per hit and, for a boss, keeps its bar up to date.</summary>
-public sealed class EnemyHealth : Component
+public sealed class EnemyHealth : Component, IReusableComponent
 {
     public int health;
     public int max;
@@ -25,6 +25,18 @@ public sealed class EnemyHealth : Component
 
     /// <summary>True from the hit that killed the enemy until its removal at the end of the frame.</summary>
     public bool IsDead => dead;
+
+    /// <summary>A killed enemy taken again from its pool comes back whole and alive; its bar and its enemy stay its own.</summary>
+    public void ResetFrom(Component template)
+    {
+        var source = (EnemyHealth)template;
+        health = source.health;
+        max = source.max;
+        armor = source.armor;
+        damageText = source.damageText;
+        hurtParticle = source.hurtParticle;
+        dead = source.dead;
+    }
 
     public void DoDamage(int damage)
     {

@@ -6,9 +6,11 @@ namespace Menagerie.Game.Feedback;
 
 /// <summary>
 /// Lights its model up toward white for a moment of scaled time when hit, so a hit reads on a crowded screen.
-/// Off with the flashes setting. The model's parts get their own materials at the first flash.
+/// Off with the flashes setting. While lit, each part of the model shows a lit material of the flash's own in
+/// place of its resting one, which is never changed; the lit materials are made at the first flash and kept for
+/// every later life of a reused enemy.
 /// </summary>
-public sealed class HitFlash : Component
+public sealed class HitFlash : Component, IReusableComponent
 {
     /// <summary>Scaled seconds a flash lasts.</summary>
     public float flashDuration = 0.1f;
@@ -17,12 +19,27 @@ public sealed class HitFlash : Component
     public float strength = 0.65f;
 
     private readonly List<ShapeRenderer> parts = new();
-    private Color[] restColors = Array.Empty<Color>();
+    private Material[] restMaterials = Array.Empty<Material>();
+    private Material[] litMaterials = Array.Empty<Material>();
     private float remaining;
     private bool lit;
 
     /// <summary>True while the model shows the flash.</summary>
     public bool IsLit => lit;
+
+    /// <summary>
+    /// A reused enemy comes back unlit: its parts took back their resting materials with their own reset. The
+    /// parts are found again at its start; the lit materials are kept, recoloured at each flash.
+    /// </summary>
+    public void ResetFrom(Component template)
+    {
+        var source = (HitFlash)template;
+        flashDuration = source.flashDuration;
+        strength = source.strength;
+        remaining = source.remaining;
+        lit = source.lit;
+        parts.Clear();
+    }
 
     public void Flash()
     {
@@ -39,9 +56,19 @@ public sealed class HitFlash : Component
 
         lit = true;
         TickHooksPaused = false;
+        if (litMaterials.Length < parts.Count)
+        {
+            Array.Resize(ref litMaterials, parts.Count);
+        }
+
         for (var i = 0; i < parts.Count; i++)
         {
-            parts[i].Material.Color = Color.Lerp(restColors[i], Color.White, strength) with { A = restColors[i].A };
+            var rest = restMaterials[i];
+            var litMaterial = litMaterials[i] ??= rest.Copy();
+            litMaterial.Texture = rest.Texture;
+            litMaterial.Unlit = rest.Unlit;
+            litMaterial.Color = Color.Lerp(rest.Color, Color.White, strength) with { A = rest.Color.A };
+            parts[i].SharedMaterial = litMaterial;
         }
     }
 
@@ -57,11 +84,16 @@ public sealed class HitFlash : Component
 
     protected override void OnStart()
     {
+        parts.Clear();
         Entity.GetComponentsInChildren(parts);
-        restColors = new Color[parts.Count];
+        if (restMaterials.Length != parts.Count)
+        {
+            restMaterials = new Material[parts.Count];
+        }
+
         for (var i = 0; i < parts.Count; i++)
         {
-            restColors[i] = parts[i].SharedMaterial.Color;
+            restMaterials[i] = parts[i].SharedMaterial;
         }
     }
 
@@ -82,7 +114,7 @@ public sealed class HitFlash : Component
         lit = false;
         for (var i = 0; i < parts.Count; i++)
         {
-            parts[i].Material.Color = restColors[i];
+            parts[i].SharedMaterial = restMaterials[i];
         }
     }
 }

@@ -18,13 +18,18 @@ public static class EnemyBuilder
     /// <summary>The name of the ring under every enemy.</summary>
     public const string Outline = "Outline";
 
-    /// <summary>Every enemy kind and group template by name.</summary>
+    /// <summary>
+    /// Every enemy kind and group template by name. A fight kills and spawns enemies all the time, so killed ones
+    /// are parked and walk in again as the next spawn of their kind; a boss comes once a level and is made afresh.
+    /// </summary>
     public static IReadOnlyDictionary<string, Entity> Build(Scene scene, EnemyDrops drops, ArenaEffects effects)
     {
         var templates = new Dictionary<string, Entity>();
         foreach (var kind in EnemyKinds.All)
         {
-            templates.Add(kind.Name, BuildEnemy(scene, kind, drops, effects));
+            var template = BuildEnemy(scene, kind, drops, effects);
+            scene.ReuseCopies(template);
+            templates.Add(kind.Name, template);
         }
 
         foreach (var group in EnemyKinds.Groups)
@@ -33,6 +38,7 @@ public static class EnemyBuilder
             var multiple = template.AddComponent<MultipleEnemy>();
             multiple.enemy = templates[group.Enemy];
             multiple.count = group.Count;
+            scene.ReuseCopies(template);
             templates.Add(group.Name, template);
         }
 

@@ -27,7 +27,7 @@ public class HitFeedbackTests
 
         enemy.GetComponent<Enemy>()!.DoDamage(1);
         Assert.Equal(flashes, enemy.GetComponent<HitFlash>()!.IsLit);
-        Assert.Equal(flashes, body.Material.Color != rest);
+        Assert.Equal(flashes, body.SharedMaterial.Color != rest);
         Assert.Equal(numbers, run.Host.Scene.FindComponent<DamageIndicator>() is not null);
         Assert.Contains(SoundCue.Hit, sound.Played);
 
@@ -37,13 +37,13 @@ public class HitFeedbackTests
         Assert.Equal(flashes, enemy.GetComponent<HitFlash>()!.IsLit);
         run.Menu.Resume();
         run.Host.Step(0.2);
-        Assert.Equal(rest, body.Material.Color);
+        Assert.Equal(rest, body.SharedMaterial.Color);
 
         // A later hit lights it again, and that flash ends as well.
         enemy.GetComponent<Enemy>()!.DoDamage(1);
-        Assert.Equal(flashes, body.Material.Color != rest);
+        Assert.Equal(flashes, body.SharedMaterial.Color != rest);
         run.Host.Step(0.2);
-        Assert.Equal(rest, body.Material.Color);
+        Assert.Equal(rest, body.SharedMaterial.Color);
     }
 
     [Fact]
@@ -67,7 +67,10 @@ public class HitFeedbackTests
         felled.GetComponent<EnemyHealth>()!.DoDamage(10_000);
         run.Host.Frame();
         Assert.True(fresh.IsAlive);
-        Assert.False(felled.IsAlive);
+        Assert.False(fresh.IsParked);
+
+        // A killed enemy leaves play and waits, parked, for the next spawn of its kind.
+        Assert.True(felled.IsParked);
     }
 
     [Theory]

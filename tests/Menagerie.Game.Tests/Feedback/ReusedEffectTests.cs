@@ -45,7 +45,7 @@ public class ReusedEffectTests
         // A life that leaves other values in every field it owns, then ends.
         var used = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         host.Frame();
-        Scribble(used.Components[0], seed: 2);
+        Scribble(used.Components[0], seed: 2, awayFrom: template.Components[0]);
         scene.Destroy(used, 0.01f);
         host.RunUntil(() => used.IsParked, timeoutSeconds: 30);
 
@@ -68,6 +68,13 @@ public class ReusedEffectTests
             else if (expected is Component own && own.Entity == fresh)
             {
                 Assert.True(actual is Component mine && mine.Entity == reused, $"{type.Name}.{field.Name} points into the copy's own tree");
+            }
+            else if (expected is System.Collections.IList list)
+            {
+                // A list of the component's own: the same entries as a fresh copy's, in a list of its own.
+                var mine = Assert.IsAssignableFrom<System.Collections.IList>(actual);
+                Assert.Equal(list.Cast<object>(), mine.Cast<object>());
+                Assert.NotSame(field.GetValue(template.Components[0]), mine);
             }
             else
             {
@@ -123,41 +130,55 @@ public class ReusedEffectTests
 
     private static Component Add(Entity entity, Type type)
     {
+        if (entity.Components.FirstOrDefault(c => c.GetType() == type) is { } present)
+        {
+            return present;
+        }
+
         var add = typeof(Entity).GetMethod(nameof(Entity.AddComponent))!.MakeGenericMethod(type);
         var component = (Component)add.Invoke(entity, null)!;
 
-        // Parts a component refers to in its own tree sit beside it, as the builders put them (those a pooled
-        // tree may hold; links the engine keeps between its own parts are not settings).
+        // Parts a component refers to in its own tree sit beside it, as the builders put them, each with the parts
+        // it refers to in turn (those a pooled tree may hold; links the engine keeps between its own parts are not
+        // settings). What it makes copies of is an empty template of the scene.
         foreach (var field in OwnFields(type))
         {
-            if (typeof(IReusableComponent).IsAssignableFrom(field.FieldType) && !field.FieldType.IsAbstract && field.FieldType != type)
+            if (typeof(IReusableComponent).IsAssignableFrom(field.FieldType) && !field.FieldType.IsAbstract)
             {
-                field.SetValue(component, add.GetGenericMethodDefinition().MakeGenericMethod(field.FieldType).Invoke(entity, null));
+                field.SetValue(component, Add(entity, field.FieldType));
+            }
+            else if (field.FieldType == typeof(Entity))
+            {
+                field.SetValue(component, entity.Scene.CreateTemplate($"{type.Name}.{field.Name}"));
             }
         }
 
         return component;
     }
 
-    /// <summary>Sets every plain field (numbers, flags, texts, small structs) to values drawn from <paramref name="seed"/>.</summary>
-    private static void Scribble(Component component, int seed)
+    /// <summary>
+    /// Sets every plain field (numbers, flags, texts, small structs) to values drawn from <paramref name="seed"/>;
+    /// with <paramref name="awayFrom"/>, every flag to the other value than that component's, so a flag left over
+    /// from a last life always shows.
+    /// </summary>
+    private static void Scribble(Component component, int seed, Component? awayFrom = null)
     {
         var random = new Random(seed);
         foreach (var field in OwnFields(component.GetType()))
         {
-            if (Junk(field.FieldType, random) is { } value)
+            if (Junk(field.FieldType, random, awayFrom is null ? null : field.GetValue(awayFrom)) is { } value)
             {
                 field.SetValue(component, value);
             }
         }
     }
 
-    private static object? Junk(Type type, Random random)
+    private static object? Junk(Type type, Random random, object? awayFrom)
     {
         // Small positive numbers, so lifetimes and waits drawn here still end within the test.
         if (type == typeof(bool))
         {
-            return random.Next(2) == 0;
+            return awayFrom is bool other ? !other : random.Next(2) == 0;
         }
 
         if (type == typeof(int))
@@ -196,7 +217,7 @@ public class ReusedEffectTests
             var boxed = Activator.CreateInstance(type)!;
             foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             {
-                if (Junk(field.FieldType, random) is { } part)
+                if (Junk(field.FieldType, random, awayFrom is null ? null : field.GetValue(awayFrom)) is { } part)
                 {
                     field.SetValue(boxed, part);
                 }
