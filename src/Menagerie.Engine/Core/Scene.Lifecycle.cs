@@ -411,8 +411,8 @@ public sealed partial class Scene
             SweepRoots();
         }
 
-        // Against every entry of the lists: an enemy is one root but a dozen entities, so measured by the roots
-        // the tag lists were swept while the dead were a few hundredths of them.
+        // Against every entry of the lists, and only the listed dead count: an enemy is one root but a dozen
+        // entities, most of them untagged parts.
         if (_deadEntitiesSinceSweep * 4 >= _tagEntries + SweepSlack)
         {
             _deadEntitiesSinceSweep = 0;
@@ -560,7 +560,10 @@ public sealed partial class Scene
 
             member.IsAlive = false;
             member.IsDestroying = false;
-            _deadEntitiesSinceSweep++;
+            if (!IsUnlisted(member.Tag))
+            {
+                _deadEntitiesSinceSweep++;
+            }
         }
 
         ReturnSubtree(subtree);

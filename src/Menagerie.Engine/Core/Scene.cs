@@ -18,7 +18,9 @@ public sealed partial class Scene
     private readonly List<Entity> _templates = new();
     private readonly Dictionary<string, List<Entity>> _byTag = new();
 
-    // Entries in all tag lists together, the dead not yet swept out included: every entity, model parts too.
+    // Entries in all tag lists together, the dead not yet swept out included. Untagged entities (most of them:
+    // every model part) are not listed: nothing looks for them by tag, and listing them made each sweep walk
+    // the whole crowd's parts in one frame.
     private int _tagEntries;
 
     internal Scene(World world, string name, int buildIndex)
@@ -175,9 +177,22 @@ public sealed partial class Scene
         return copy;
     }
 
-    /// <summary>The first live entity with the tag, or null.</summary>
+    /// <summary>The first live entity with the tag, or null. For "Untagged", the first found root by root, depth first.</summary>
     public Entity? FindWithTag(string tag)
     {
+        if (IsUnlisted(tag))
+        {
+            foreach (var root in LiveRoots)
+            {
+                if (FirstUntagged(root) is { } found)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
+
         if (_byTag.TryGetValue(tag, out var list))
         {
             foreach (var entity in list)
@@ -192,9 +207,19 @@ public sealed partial class Scene
         return null;
     }
 
-    /// <summary>Appends every active live entity with the tag to <paramref name="results"/>.</summary>
+    /// <summary>Appends every active live entity with the tag to <paramref name="results"/> (for "Untagged", root by root, depth first).</summary>
     public void FindAllWithTag(string tag, List<Entity> results)
     {
+        if (IsUnlisted(tag))
+        {
+            foreach (var root in LiveRoots)
+            {
+                CollectUntagged(root, results);
+            }
+
+            return;
+        }
+
         if (_byTag.TryGetValue(tag, out var list))
         {
             foreach (var entity in list)
@@ -250,7 +275,7 @@ public sealed partial class Scene
             return;
         }
 
-        if (_byTag.TryGetValue(oldTag, out var oldList) && oldList.Remove(entity))
+        if (!IsUnlisted(oldTag) && _byTag.TryGetValue(oldTag, out var oldList) && oldList.Remove(entity))
         {
             _tagEntries--;
         }
@@ -258,10 +283,61 @@ public sealed partial class Scene
         AddToTag(entity, newTag);
     }
 
+    /// <summary>Whether entities with this tag stay off the tag lists.</summary>
+    internal static bool IsUnlisted(string tag) => string.Equals(tag, Tags.Untagged, StringComparison.Ordinal);
+
+    private static Entity? FirstUntagged(Entity entity)
+    {
+        if (!entity.IsAlive || !entity.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (IsUnlisted(entity.Tag))
+        {
+            return entity;
+        }
+
+        var children = entity.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (FirstUntagged(children[i].Entity) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectUntagged(Entity entity, List<Entity> results)
+    {
+        if (!entity.IsAlive || !entity.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (IsUnlisted(entity.Tag))
+        {
+            results.Add(entity);
+        }
+
+        var children = entity.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectUntagged(children[i].Entity, results);
+        }
+    }
+
     private void Register(Entity entity) => AddToTag(entity, entity.Tag);
 
     private void AddToTag(Entity entity, string tag)
     {
+        if (IsUnlisted(tag))
+        {
+            return;
+        }
+
         if (!_byTag.TryGetValue(tag, out var list))
         {
             list = new List<Entity>();
