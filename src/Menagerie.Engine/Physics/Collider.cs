@@ -60,9 +60,8 @@ public abstract class Collider : Component
     /// <summary>Bumped when a size, radius or offset changes, so the world refreshes its copy of the shape.</summary>
     internal int ShapeVersion { get; private set; }
 
-    // What the physics world last computed for this collider (all value fields, reset after cloning); the
-    // transform version it was computed at is the world's, kept in the collider's slot.
-    internal ColliderShape Shape;
+    // What the physics world last worked out for this collider (all value fields, reset after cloning); the shape
+    // itself and the transform version it was computed at are the world's, kept in the collider's slot.
     internal int SyncedShapeVersion = -1;
     internal bool BodyKnown;
 
@@ -170,7 +169,6 @@ public abstract class Collider : Component
     {
         OrderId = 0;
         Registration = 0;
-        Shape = default;
         SyncedShapeVersion = -1;
         BodyKnown = false;
         LayerChanged = true;

@@ -13,6 +13,10 @@ internal struct ColliderShape
     /// <summary>Sphere and capsule radius.</summary>
     public float Radius;
 
+    // The bounds come right after the ball's own fields, so a moved ball writes one run at the front.
+    public Vector3 Min;
+    public Vector3 Max;
+
     /// <summary>Box half edge lengths along its own axes.</summary>
     public Vector3 HalfExtents;
 
@@ -23,9 +27,6 @@ internal struct ColliderShape
     /// <summary>Capsule core segment.</summary>
     public Vector3 SegmentA;
     public Vector3 SegmentB;
-
-    public Vector3 Min;
-    public Vector3 Max;
 
     public static ColliderShape Sphere(Vector3 center, float radius) => new()
     {

@@ -240,7 +240,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (ReferenceEquals(a.Entity, b.Entity) || !ShapeOverlap.Overlaps(in a.Shape, in b.Shape))
+        if (ReferenceEquals(a.Entity, b.Entity) || !ShapeOverlap.Overlaps(in _shapes[a.RegistryIndex], in _shapes[b.RegistryIndex]))
         {
             return;
         }

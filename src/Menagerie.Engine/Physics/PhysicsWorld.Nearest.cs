@@ -227,7 +227,7 @@ public sealed partial class PhysicsWorld
     {
         // The transform may have changed since the last step; test where the collider is now.
         Sync(candidate);
-        return ShapeOverlap.Overlaps(in query, in candidate.Shape);
+        return ShapeOverlap.Overlaps(in query, in _shapes[candidate.RegistryIndex]);
     }
 
     private void ConsiderClosest(Collider candidate, in ColliderShape query, ref Collider closest, ref float distance, ref bool found)
@@ -241,7 +241,7 @@ public sealed partial class PhysicsWorld
         }
 
         Sync(candidate);
-        if (ShapeOverlap.Overlaps(in query, in candidate.Shape))
+        if (ShapeOverlap.Overlaps(in query, in _shapes[candidate.RegistryIndex]))
         {
             closest = candidate;
             distance = d;

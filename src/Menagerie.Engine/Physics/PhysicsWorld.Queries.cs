@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
 
             // The transform may have changed since the last step; test where the collider is now.
             Sync(candidate);
-            if (ShapeOverlap.Overlaps(in query, in candidate.Shape))
+            if (ShapeOverlap.Overlaps(in query, in _shapes[candidate.RegistryIndex]))
             {
                 results.Add(candidate);
             }

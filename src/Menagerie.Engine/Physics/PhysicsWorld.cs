@@ -25,6 +25,11 @@ public sealed partial class PhysicsWorld
     private long[] _syncedVersions = new long[16];
     private bool[] _stale = new bool[16];
 
+    // Also slot by slot: each collider's shape as of its last refresh (what the pass and the queries test), and what
+    // a moved one needs to be placed again.
+    private ColliderShape[] _shapes = new ColliderShape[16];
+    private ColliderPlacement[] _placements = new ColliderPlacement[16];
+
     // Also slot by slot: what the contact pass reads of each collider before it knows a pair can touch, so the
     // pairs that cannot are passed over without reading either.
     private ContactData[] _contactData = new ContactData[16];
@@ -62,7 +67,8 @@ public sealed partial class PhysicsWorld
             _grid = new SpatialGrid(value);
             foreach (var collider in _colliders)
             {
-                _grid.Insert(collider);
+                _grid.Insert(collider, in _shapes[collider.RegistryIndex]);
+                StoreCells(collider);
                 StoreContactData(collider);
             }
         }
@@ -109,9 +115,16 @@ public sealed partial class PhysicsWorld
         var stale = _stale.AsSpan(0, count);
         for (var i = 0; i < transforms.Length; i++)
         {
-            if (stale[i] || transforms[i].Version != versions[i])
+            // The version is a walk up the chain: read once, for the test and for the refresh.
+            var transform = transforms[i];
+            var version = transform.Version;
+            if (stale[i])
             {
-                Resync(_colliders[i]);
+                Resync(_colliders[i], version);
+            }
+            else if (version != versions[i])
+            {
+                Move(i, transform, version);
             }
         }
     }
@@ -138,14 +151,17 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _transforms, slot * 2);
             Array.Resize(ref _syncedVersions, slot * 2);
             Array.Resize(ref _stale, slot * 2);
+            Array.Resize(ref _shapes, slot * 2);
+            Array.Resize(ref _placements, slot * 2);
             Array.Resize(ref _contactData, slot * 2);
         }
 
         _colliders.Add(collider);
         _transforms[slot] = collider.Transform;
         collider.TagNow = collider.Entity.Tag;
-        Refresh(collider, force: true);
-        _grid.Insert(collider);
+        Refresh(collider, collider.Transform.Version, force: true);
+        _grid.Insert(collider, in _shapes[slot]);
+        StoreCells(collider);
         StoreContactData(collider);
     }
 
@@ -165,6 +181,8 @@ public sealed partial class PhysicsWorld
         _transforms[slot] = _transforms[last];
         _syncedVersions[slot] = _syncedVersions[last];
         _stale[slot] = _stale[last];
+        _shapes[slot] = _shapes[last];
+        _placements[slot] = _placements[last];
         _contactData[slot] = _contactData[last];
         _transforms[last] = null!;
         _colliders.Remove(collider);
@@ -261,29 +279,85 @@ public sealed partial class PhysicsWorld
     private void Sync(Collider collider)
     {
         var slot = collider.RegistryIndex;
-        if (_stale[slot] || _transforms[slot].Version != _syncedVersions[slot])
+        var transform = _transforms[slot];
+        var version = transform.Version;
+        if (_stale[slot])
         {
-            Resync(collider);
+            Resync(collider, version);
+        }
+        else if (version != _syncedVersions[slot])
+        {
+            Move(slot, transform, version);
         }
     }
 
-    private void Resync(Collider collider)
+    /// <summary>A collider whose transform moved and nothing else: a ball on a root transform is placed from the slots.</summary>
+    private void Move(int slot, Transform transform, long version)
     {
-        if (Refresh(collider, force: false))
+        ref var placement = ref _placements[slot];
+        if (!placement.RootBall)
         {
-            _grid.Update(collider);
+            Resync(_colliders[slot], version);
+            return;
+        }
+
+        // The same arithmetic as the ball's own shape, on a root transform's world placement (its local one).
+        ref var shape = ref _shapes[slot];
+        var position = transform.LocalPosition;
+        var scale = transform.LocalScale;
+        var center = position + Vector3.Transform(placement.LocalCenter * scale, transform.LocalRotation);
+        var radius = placement.LocalRadius * ShapeMath.MaxAbs(scale);
+        shape.Center = center;
+        shape.Radius = radius;
+        shape.Min = center - new Vector3(radius);
+        shape.Max = center + new Vector3(radius);
+        NoteOffset(position, in shape);
+        _syncedVersions[slot] = version;
+
+        // Most moves stay within the cells the ball covered: then neither the collider nor the grid is read.
+        if (!placement.InCells || !_grid.RangeOf(in shape, out var range) || range != placement.Cells)
+        {
+            var collider = _colliders[slot];
+            _grid.Update(collider, in shape);
+            StoreCells(collider);
+        }
+
+        ref var data = ref _contactData[slot];
+        data.MinX = shape.Min.X;
+        data.MinZ = shape.Min.Z;
+        data.MaxX = shape.Max.X;
+        data.MaxZ = shape.Max.Z;
+        data.FirstCellX = placement.Cells.MinX;
+        data.FirstCellZ = placement.Cells.MinZ;
+    }
+
+    private void Resync(Collider collider, long version)
+    {
+        if (Refresh(collider, version, force: false))
+        {
+            _grid.Update(collider, in _shapes[collider.RegistryIndex]);
+            StoreCells(collider);
         }
 
         StoreContactData(collider);
     }
 
+    private void StoreCells(Collider collider)
+    {
+        ref var placement = ref _placements[collider.RegistryIndex];
+        placement.Cells = collider.Cells;
+        placement.InCells = !collider.Oversized;
+    }
+
     private void StoreContactData(Collider collider)
     {
-        ref var data = ref _contactData[collider.RegistryIndex];
-        data.MinX = collider.Shape.Min.X;
-        data.MinZ = collider.Shape.Min.Z;
-        data.MaxX = collider.Shape.Max.X;
-        data.MaxZ = collider.Shape.Max.Z;
+        var slot = collider.RegistryIndex;
+        ref var shape = ref _shapes[slot];
+        ref var data = ref _contactData[slot];
+        data.MinX = shape.Min.X;
+        data.MinZ = shape.Min.Z;
+        data.MaxX = shape.Max.X;
+        data.MaxZ = shape.Max.Z;
         data.FirstCellX = collider.Cells.MinX;
         data.FirstCellZ = collider.Cells.MinZ;
         data.Layer = collider.LayerNow;
@@ -292,7 +366,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Updates the cached shape and flags; true when the shape was recomputed.</summary>
-    private bool Refresh(Collider collider, bool force)
+    private bool Refresh(Collider collider, long version, bool force)
     {
         // A collider that stands still costs a look at itself and its transform: its entity is read only when
         // its layer changed or its body must be looked for again.
@@ -327,24 +401,42 @@ public sealed partial class PhysicsWorld
             collider.BodyKnown = true;
         }
 
-        var version = transform.Version;
-
         if (!force && _syncedVersions[slot] == version && collider.SyncedShapeVersion == collider.ShapeVersion)
         {
             return false;
         }
 
-        collider.ComputeShape(ref collider.Shape);
-        var offset = SquaredOutsideBounds(transform.Position, in collider.Shape);
+        ref var shape = ref _shapes[slot];
+        collider.ComputeShape(ref shape);
+        NoteOffset(transform.Position, in shape);
+        _syncedVersions[slot] = version;
+        collider.SyncedShapeVersion = collider.ShapeVersion;
+
+        // Every change that could end the ball's short way (a new parent, radius or centre) marks the slot stale, so
+        // this is looked at again before it is used.
+        ref var placement = ref _placements[slot];
+        if (collider is SphereCollider ball && transform.Parent is null)
+        {
+            placement.RootBall = true;
+            placement.LocalCenter = ball.Center;
+            placement.LocalRadius = MathF.Abs(ball.Radius);
+        }
+        else
+        {
+            placement.RootBall = false;
+        }
+
+        return true;
+    }
+
+    private void NoteOffset(Vector3 position, in ColliderShape shape)
+    {
+        var offset = SquaredOutsideBounds(position, in shape);
         if (offset > _largestOffsetSquared)
         {
             _largestOffsetSquared = offset;
             _largestOffset = MathF.Sqrt(offset);
         }
-
-        _syncedVersions[slot] = version;
-        collider.SyncedShapeVersion = collider.ShapeVersion;
-        return true;
     }
 
     /// <summary>The square of how far a point lies outside a shape's bounds on the ground; 0 inside.</summary>

@@ -19,9 +19,14 @@ internal sealed class SpatialGrid
     private readonly Stack<GridCell> _pool = new();
     private readonly List<Collider> _oversized = new();
 
+    // 1 / the cell size when that is exact (a power of two): a coordinate times it is then the very quotient the
+    // divide gives, at a fraction of the cost. 0 when the divide must stay.
+    private readonly float _exactInverse;
+
     public SpatialGrid(float cellSize)
     {
         CellSize = cellSize;
+        _exactInverse = float.IsPow2(cellSize) && float.IsNormal(1f / cellSize) ? 1f / cellSize : 0f;
     }
 
     public float CellSize { get; }
@@ -44,8 +49,11 @@ internal sealed class SpatialGrid
         return false;
     }
 
-    public int CellOf(float coordinate) =>
-        (int)MathF.Floor(Math.Clamp(coordinate, -MaxCoordinate, MaxCoordinate) / CellSize);
+    public int CellOf(float coordinate)
+    {
+        var clamped = Math.Clamp(coordinate, -MaxCoordinate, MaxCoordinate);
+        return (int)MathF.Floor(_exactInverse != 0f ? clamped * _exactInverse : clamped / CellSize);
+    }
 
     /// <summary>The cells a box of bounds covers; false when the bounds are not finite.</summary>
     public bool RangeOf(in ColliderShape shape, out CellRange range)
@@ -61,9 +69,9 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Places a collider not yet in the grid, from its current shape.</summary>
-    public void Insert(Collider collider)
+    public void Insert(Collider collider, in ColliderShape shape)
     {
-        if (!RangeOf(in collider.Shape, out var range) || range.Count > MaxCellsPerCollider)
+        if (!RangeOf(in shape, out var range) || range.Count > MaxCellsPerCollider)
         {
             collider.Oversized = true;
             _oversized.Add(collider);
@@ -127,13 +135,13 @@ internal sealed class SpatialGrid
     /// Moves a collider whose shape changed, touching the cells only when its range did, and then only the cells
     /// it left or entered: a walker crossing a cell edge keeps its place in the cells it still covers.
     /// </summary>
-    public void Update(Collider collider)
+    public void Update(Collider collider, in ColliderShape shape)
     {
-        var fits = RangeOf(in collider.Shape, out var range) && range.Count <= MaxCellsPerCollider;
+        var fits = RangeOf(in shape, out var range) && range.Count <= MaxCellsPerCollider;
         if (!fits || collider.Oversized)
         {
             Remove(collider);
-            Insert(collider);
+            Insert(collider, in shape);
             return;
         }
 
