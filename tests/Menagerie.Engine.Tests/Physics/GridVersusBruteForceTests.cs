@@ -15,6 +15,8 @@ public class GridVersusBruteForceTests
     [InlineData(1f)]
     [InlineData(4f)]
     [InlineData(16f)]
+    [InlineData(3f)]
+    [InlineData(0.75f)]
     public void A_moving_crowd_gets_the_contacts_and_query_results_of_a_check_of_everything(float cellSize)
     {
         var colliders = new List<Collider>();

@@ -128,4 +128,77 @@ public class MovedColliderTests
         Assert.Equal(expected, lines);
         Assert.DoesNotContain(moved, scene.Physics.OverlapSphere(Far, 1f));
     }
+
+    // A ball on a root transform is placed on a short way from what the physics kept of it; each case changes
+    // something that way depends on, a step before the ball moves to where only the new reach touches the gem.
+    [Theory]
+    [InlineData("radius")]
+    [InlineData("centre")]
+    [InlineData("scale")]
+    [InlineData("turned with an offset centre")]
+    [InlineData("given a parent")]
+    [InlineData("taken from its parent")]
+    public void A_root_ball_moves_with_what_it_is_now(string change)
+    {
+        var lines = new List<string>();
+        SphereCollider ball = null!;
+        Entity carrier = null!;
+        using var host = new SceneHost(scene =>
+        {
+            Put<SphereCollider>(scene, "gem", Vector3.Zero, trigger: true, lines: lines);
+            carrier = scene.CreateEntity("carrier");
+            carrier.Transform.Position = -Far;
+            var entity = scene.CreateEntity("probe", change == "taken from its parent" ? carrier.Transform : null);
+            entity.Transform.Position = Far;
+            entity.AddComponent<PhysicsBody>();
+            entity.AddComponent<ContactRecorder>().Lines = lines;
+            ball = entity.AddComponent<SphereCollider>();
+            if (change == "turned with an offset centre")
+            {
+                ball.Center = new Vector3(3, 0, 0);
+            }
+        });
+
+        host.Step(0.1);
+        var transform = ball.Transform;
+        var touching = new Vector3(3, 0, 0);
+        switch (change)
+        {
+            case "radius":
+                ball.Radius = 3f;
+                break;
+            case "centre":
+                ball.Center = new Vector3(-3, 0, 0);
+                break;
+            case "scale":
+                transform.LocalScale = new Vector3(6f);
+                break;
+            case "turned with an offset centre":
+                transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                break;
+            case "given a parent":
+                transform.SetParent(carrier.Transform);
+                touching = Vector3.Zero;
+                break;
+            case "taken from its parent":
+                transform.SetParent(null);
+                touching = Vector3.Zero;
+                break;
+        }
+
+        host.Step(0.1);
+        Assert.Empty(lines);
+        transform.Position = touching;
+        if (change == "given a parent")
+        {
+            // Under the carrier it goes where the carrier takes it.
+            transform.LocalPosition = new Vector3(1, 0, 0);
+            carrier.Transform.Position = new Vector3(-1, 0, 0);
+        }
+
+        host.Step(0.1);
+        Assert.Equal(new[] { "gem:begin:probe", "probe:begin:gem" }, lines);
+        Assert.Contains(ball, host.Scene.Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        Assert.DoesNotContain(ball, host.Scene.Physics.OverlapSphere(Far, 1f));
+    }
 }
