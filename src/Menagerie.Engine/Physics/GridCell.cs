@@ -1,6 +1,6 @@
 namespace Menagerie.Engine.Physics;
 
-/// <summary>The colliders of one grid cell, their slots, and the layers found in it.</summary>
+/// <summary>The colliders of one grid cell, their slots, and where the cell stands among the grid's occupied cells.</summary>
 internal sealed class GridCell
 {
     public readonly List<Collider> Colliders = new(16);
@@ -8,9 +8,10 @@ internal sealed class GridCell
     /// <summary>Each collider's slot in the physics' list, place by place with <see cref="Colliders"/>.</summary>
     public readonly List<int> Slots = new(16);
 
-    /// <summary>
-    /// Every layer of a collider in the cell, and perhaps some that have left since: set as colliders come,
-    /// narrowed by the contact pass. A cell whose layers never meet is passed over without looking inside.
-    /// </summary>
-    public uint Layers;
+    /// <summary>The cell's coordinates on the ground plane, in cells.</summary>
+    public int X;
+    public int Z;
+
+    /// <summary>The cell's place in the grid's list of occupied cells (and of their layers).</summary>
+    public int Place;
 }

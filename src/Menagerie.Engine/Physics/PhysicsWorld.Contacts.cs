@@ -82,25 +82,26 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         _found.Clear();
-        foreach (var (key, gridCell) in _grid.Cells)
+        // The pass changes nothing in the grid but the layers it narrows.
+        var layers = _grid.OccupiedLayers;
+        for (var place = 0; place < layers.Length; place++)
         {
-            // Most cells of a crowd hold only layers that never meet (enemies over gems): no need to look inside.
-            if (!LayersMeet(gridCell.Layers))
+            // Most cells of a crowd hold only layers that never meet (enemies over gems): no need to look inside,
+            // or even at the cell itself.
+            if (!LayersMeet(layers[place]))
             {
                 continue;
             }
 
-            var x = (int)(key >> 32);
-            var z = (int)(uint)key;
-            var cell = gridCell.Colliders;
+            var gridCell = _grid.OccupiedAt(place);
             var present = ReadLayers(gridCell);
-            gridCell.Layers = present;
+            layers[place] = present;
             if (!LayersMeet(present))
             {
                 continue;
             }
 
-            GroupByLayer(cell.Count, present);
+            GroupByLayer(gridCell.Colliders.Count, present);
 
             // Only the groups of layers that meet are paired: a cell of twenty enemies and one shot costs
             // twenty looks, not the two hundred of every pair in it.
@@ -111,10 +112,9 @@ public sealed partial class PhysicsWorld
                 for (var others = partners; others != 0; others &= others - 1)
                 {
                     var layerB = System.Numerics.BitOperations.TrailingZeroCount(others);
-                    PairGroups(gridCell, layerA, layerB, x, z);
+                    PairGroups(gridCell, layerA, layerB, gridCell.X, gridCell.Z);
                 }
             }
-
         }
 
         var oversized = _grid.Oversized;

@@ -311,7 +311,13 @@ public sealed partial class PhysicsWorld
         shape.Radius = radius;
         shape.Min = center - new Vector3(radius);
         shape.Max = center + new Vector3(radius);
-        NoteOffset(position, in shape);
+
+        // A ball over its own position lies no way off it: the usual case needs no measuring.
+        if (!(position.X >= shape.Min.X && position.X <= shape.Max.X && position.Z >= shape.Min.Z && position.Z <= shape.Max.Z))
+        {
+            NoteOffset(position, in shape);
+        }
+
         _syncedVersions[slot] = version;
 
         // Most moves stay within the cells the ball covered: then neither the collider nor the grid is read.

@@ -19,6 +19,13 @@ internal sealed class SpatialGrid
     private readonly Stack<GridCell> _pool = new();
     private readonly List<Collider> _oversized = new();
 
+    // The occupied cells in a row, and beside them each one's layers: every layer of a collider in the cell, and
+    // perhaps some that have left since (set as colliders come, narrowed by the contact pass). The pass reads the
+    // row of layers and looks inside only the cells whose layers meet.
+    private GridCell[] _occupied = new GridCell[64];
+    private uint[] _layers = new uint[64];
+    private int _occupiedCount;
+
     // 1 / the cell size when that is exact (a power of two): a coordinate times it is then the very quotient the
     // divide gives, at a fraction of the cost. 0 when the divide must stay.
     private readonly float _exactInverse;
@@ -34,6 +41,11 @@ internal sealed class SpatialGrid
     public List<Collider> Oversized => _oversized;
 
     public Dictionary<long, GridCell> Cells => _cells;
+
+    /// <summary>Each occupied cell's layers, by its <see cref="GridCell.Place"/>; the contact pass may narrow them.</summary>
+    public Span<uint> OccupiedLayers => _layers.AsSpan(0, _occupiedCount);
+
+    public GridCell OccupiedAt(int place) => _occupied[place];
 
     public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
@@ -106,7 +118,7 @@ internal sealed class SpatialGrid
             {
                 if (_cells.TryGetValue(Key(x, z), out var cell))
                 {
-                    cell.Layers |= layer;
+                    _layers[cell.Place] |= layer;
                 }
             }
         }
@@ -184,11 +196,39 @@ internal sealed class SpatialGrid
         {
             cell = _pool.Count > 0 ? _pool.Pop() : new GridCell();
             _cells.Add(key, cell);
+            Occupy(cell, x, z);
         }
 
         cell.Colliders.Add(collider);
         cell.Slots.Add(collider.RegistryIndex);
-        cell.Layers |= layer;
+        _layers[cell.Place] |= layer;
+    }
+
+    private void Occupy(GridCell cell, int x, int z)
+    {
+        if (_occupiedCount == _occupied.Length)
+        {
+            Array.Resize(ref _occupied, _occupiedCount * 2);
+            Array.Resize(ref _layers, _occupiedCount * 2);
+        }
+
+        cell.X = x;
+        cell.Z = z;
+        cell.Place = _occupiedCount;
+        _occupied[_occupiedCount] = cell;
+        _layers[_occupiedCount] = 0;
+        _occupiedCount++;
+    }
+
+    /// <summary>An emptied cell leaves the row; the last occupied cell takes its place.</summary>
+    private void Vacate(GridCell cell)
+    {
+        var last = --_occupiedCount;
+        var moved = _occupied[last];
+        _occupied[cell.Place] = moved;
+        _layers[cell.Place] = _layers[last];
+        moved.Place = cell.Place;
+        _occupied[last] = null!;
     }
 
     private void LeaveCell(Collider collider, int x, int z)
@@ -205,7 +245,7 @@ internal sealed class SpatialGrid
 
             if (cell.Colliders.Count == 0)
             {
-                cell.Layers = 0;
+                Vacate(cell);
                 _cells.Remove(key);
                 _pool.Push(cell);
             }
@@ -259,10 +299,11 @@ internal sealed class SpatialGrid
         {
             cell.Colliders.Clear();
             cell.Slots.Clear();
-            cell.Layers = 0;
             _pool.Push(cell);
         }
 
+        Array.Clear(_occupied, 0, _occupiedCount);
+        _occupiedCount = 0;
         _cells.Clear();
         _oversized.Clear();
     }
