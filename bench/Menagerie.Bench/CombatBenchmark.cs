@@ -54,18 +54,16 @@ public sealed class CombatBenchmark : IScenario
         var quietTicks = 0;
         var quietMs = 0.0;
         var alive = 0L;
-        var roots = arena.Scene.Roots;
         for (var i = 0; i < measured; i++)
         {
             arena.PrepareTick();
-            var rootsBefore = roots.Count;
-            var lastBefore = rootsBefore > 0 ? roots[^1] : null;
-            alive += arena.Projectiles.Count(p => p.IsAlive);
+            var spawnedBefore = arena.Scene.InstantiatedCount;
+            alive += arena.Projectiles.Count(p => p.IsAlive && !p.IsParked);
 
             ticks[i] = arena.TimedTick(out var bytes);
 
             // Ticks in which something was made (a shot, a hit effect, a damage number) may allocate for it.
-            var spawned = roots.Count > rootsBefore || (roots.Count > 0 && roots[^1] != lastBefore) || i % CombatLoad.RefillTicks == 0;
+            var spawned = arena.Scene.InstantiatedCount > spawnedBefore || i % CombatLoad.RefillTicks == 0;
             if (!spawned)
             {
                 quietBytes += bytes;

@@ -18,6 +18,7 @@ public sealed class CombatLoad : ICrowdLoad
 
     private readonly int _shots;
     private readonly List<PetShoot> _shooters = new();
+    private readonly HashSet<Entity> _inFlight = new();
     private int _ticks;
 
     public CombatLoad(int shots)
@@ -65,17 +66,26 @@ public sealed class CombatLoad : ICrowdLoad
 
     private void Refill(CrowdArena arena)
     {
-        arena.Projectiles.RemoveAll(shot => !shot.IsAlive || shot.IsDestroying);
-        var roots = arena.Scene.Roots;
-        var before = roots.Count;
+        // Spent shots are parked for the pets' next ones, and a shot fired again keeps its place among the roots:
+        // the shots of a refill are those in flight after it that were not before.
+        arena.Projectiles.RemoveAll(shot => !shot.IsAlive || shot.IsDestroying || shot.IsParked);
+        _inFlight.Clear();
+        foreach (var root in arena.Scene.LiveRoots)
+        {
+            _inFlight.Add(root);
+        }
+
         for (var i = arena.Projectiles.Count; i < _shots; i++)
         {
             _shooters[i % _shooters.Count].FireProjectile();
         }
 
-        for (var i = before; i < roots.Count; i++)
+        foreach (var root in arena.Scene.LiveRoots)
         {
-            arena.Projectiles.Add(roots[i]);
+            if (!_inFlight.Contains(root))
+            {
+                arena.Projectiles.Add(root);
+            }
         }
     }
 }

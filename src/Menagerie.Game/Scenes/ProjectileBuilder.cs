@@ -33,6 +33,14 @@ public static class ProjectileBuilder
         }
 
         ShapeModelBuilder.AddParts(scene, model, look.Parts);
+
+        // Pets fire many shots a second: spent ones are parked and fired again. An orbit stone rides under the
+        // character, so it is never parked, and is left to be made afresh.
+        if (look.Kind != ShotKind.CircleAround)
+        {
+            scene.ReuseCopies(template);
+        }
+
         return template;
     }
 

@@ -13,6 +13,9 @@ public abstract class AimedProjectile : ProjectileKind
 {
     public bool look;
 
+    /// <summary>A shot taken again takes aim afresh at its first frame.</summary>
+    protected void ResetAimFrom(AimedProjectile template) => look = template.look;
+
     /// <summary>Where the shot turns at its first frame; asked only that once.</summary>
     protected abstract Vector3 AimPoint();
 

@@ -20,6 +20,13 @@ public abstract class HomingProjectile : AimedProjectile
 
     public void DeSpawn() => StartRoutine(_deSpawn());
 
+    /// <summary>A homing shot taken again from its pool looks for its enemy afresh.</summary>
+    protected void ResetHomingFrom(HomingProjectile template)
+    {
+        ResetAimFrom(template);
+        found = template.found;
+    }
+
     public IEnumerator<Wait> _deSpawn() => DeSpawnAfterLifetime();
 
     /// <summary>The aim point: the closest enemy's x and z at the shot's own height, or <see cref="NoTarget"/>.</summary>
@@ -43,7 +50,7 @@ public abstract class HomingProjectile : AimedProjectile
     protected override void OnStart()
     {
         base.OnStart();
-        StartRoutine(_deSpawn());
+        RunLifetime();
     }
 
     protected override Vector3 AimPoint() => FindClosest();

@@ -5,7 +5,7 @@ using Menagerie.Game.Pets;
 namespace Menagerie.Game.Weapons;
 
 /// <summary>What every shot carries: the pet that fired it, the damage of that moment, its speed and its hit effect.</summary>
-public sealed class Projectile : Component
+public sealed class Projectile : Component, IReusableComponent
 {
     /// <summary>Seconds of scaled time that a hit effect stays.</summary>
     public const float HitParticleLifetime = 1f;
@@ -17,6 +17,16 @@ public sealed class Projectile : Component
 
     // World units per second, from the template; no shot changes speed in flight.
     private float speed;
+
+    /// <summary>A shot taken again from its pool carries its template's speed and effect until its launcher sets its pet and damage.</summary>
+    public void ResetFrom(Component template)
+    {
+        var source = (Projectile)template;
+        pet = source.pet;
+        hitParticle = source.hitParticle;
+        damage = source.damage;
+        speed = source.speed;
+    }
 
     public void SetDamage(int d) => damage = d;
 

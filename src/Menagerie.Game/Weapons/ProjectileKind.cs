@@ -15,6 +15,9 @@ public abstract class ProjectileKind : Component
 
     public Projectile projectile = null!;
 
+    // Made with the template's component and shared by all its copies (copies keep plain objects).
+    private readonly ShotLifetimes lifetimes = new();
+
     protected override void OnStart() => projectile = GetComponent<Projectile>()!;
 
     /// <summary>One step along the shot's own forward axis: F × speed, then × the frame's scaled Δt.</summary>
@@ -22,11 +25,10 @@ public abstract class ProjectileKind : Component
         Transform.Position += Transform.Forward * projectile.GetSpeed() * Time.DeltaTime;
 
     /// <summary>Destroys the shot after <see cref="Lifetime"/> seconds of scaled time, whatever else happens.</summary>
-    protected IEnumerator<Wait> DeSpawnAfterLifetime()
-    {
-        yield return Wait.Seconds(Lifetime);
-        Scene.Destroy(Entity);
-    }
+    protected IEnumerator<Wait> DeSpawnAfterLifetime() => lifetimes.Take(this);
+
+    /// <summary>Runs the shot's lifetime from its start; nothing stops it by hand, so its routine's handle is reused.</summary>
+    protected void RunLifetime() => RunRoutine(DeSpawnAfterLifetime());
 
     /// <summary>
     /// Only colliders tagged "Enemy" count as contacts; the player, pickups and the ground change nothing. A shot

@@ -5,11 +5,16 @@ using Menagerie.Game.Arena;
 namespace Menagerie.Game.Weapons;
 
 /// <summary>A straight shot along the heading it was fired with, bursting on its first enemy contact.</summary>
-public sealed class ProjectileLookAt : ProjectileKind
+public sealed class ProjectileLookAt : ProjectileKind, IReusableComponent
 {
     public const float BlastRadius = 3f;
 
     public void DeSpawn() => StartRoutine(_deSpawn());
+
+    // Its heading is the one it is fired with; it keeps nothing else of a last life.
+    public void ResetFrom(Component template)
+    {
+    }
 
     public IEnumerator<Wait> _deSpawn() => DeSpawnAfterLifetime();
 
@@ -20,7 +25,7 @@ public sealed class ProjectileLookAt : ProjectileKind
     protected override void OnStart()
     {
         base.OnStart();
-        StartRoutine(_deSpawn());
+        RunLifetime();
     }
 
     protected override void OnFrame() => MoveForward();

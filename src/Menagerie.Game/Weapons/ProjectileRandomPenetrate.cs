@@ -9,7 +9,7 @@ namespace Menagerie.Game.Weapons;
 /// A slow piercing shot that heads for a random spot near the middle of the world, at its own height, and
 /// hurts every enemy on its way until its lifetime ends.
 /// </summary>
-public sealed class ProjectileRandomPenetrate : AimedProjectile
+public sealed class ProjectileRandomPenetrate : AimedProjectile, IReusableComponent
 {
     /// <summary>How far from the world origin, in x and in z, the spot may lie.</summary>
     public const float TargetSpread = 2f;
@@ -17,6 +17,14 @@ public sealed class ProjectileRandomPenetrate : AimedProjectile
     public Vector3 targetPosition;
 
     public void DeSpawn() => StartRoutine(_deSpawn());
+
+    /// <summary>A shot taken again from its pool picks its spot afresh at its start.</summary>
+    public void ResetFrom(Component template)
+    {
+        var source = (ProjectileRandomPenetrate)template;
+        ResetAimFrom(source);
+        targetPosition = source.targetPosition;
+    }
 
     public IEnumerator<Wait> _deSpawn() => DeSpawnAfterLifetime();
 
@@ -33,7 +41,7 @@ public sealed class ProjectileRandomPenetrate : AimedProjectile
     {
         base.OnStart();
         FindRandomDir();
-        StartRoutine(_deSpawn());
+        RunLifetime();
     }
 
     protected override Vector3 AimPoint() => targetPosition;
