@@ -50,7 +50,7 @@ public sealed class ShotLoad : ICrowdLoad
 
     public void Keep(CrowdArena arena)
     {
-        arena.Projectiles.RemoveAll(shot => !shot.IsAlive);
+        arena.Projectiles.RemoveAll(shot => !shot.IsAlive || shot.IsParked);
         // In volleys, as pets fire bursts: the ticks between them fly shots and spawn nothing.
         _due += Count / (double)ProjectileKind.Lifetime * SceneHost.FrameSeconds;
         if (_due >= Volley)
@@ -88,6 +88,9 @@ public sealed class ShotLoad : ICrowdLoad
         var model = scene.CreateEntity("Model", template.Transform);
         model.Transform.LocalScale = new Vector3(2f * ShotRadius);
         model.AddComponent<ShapeRenderer>().Shape = PrimitiveKind.Sphere;
+
+        // As the pets' own shots are: a spent shot is parked and fired again.
+        scene.ReuseCopies(template);
         return template;
     }
 }
