@@ -236,11 +236,16 @@ internal sealed class SpatialGrid
         var key = Key(x, z);
         if (_cells.TryGetValue(key, out var cell))
         {
+            // The cell's last member takes the leaver's place: the order within a cell is nobody's business (the
+            // pass's pairs and the queries' results are put in registration order), and nothing shifts.
             var place = PlaceOf(cell, collider);
             if (place >= 0)
             {
-                cell.Colliders.RemoveAt(place);
-                cell.Slots.RemoveAt(place);
+                var last = cell.Colliders.Count - 1;
+                cell.Colliders[place] = cell.Colliders[last];
+                cell.Slots[place] = cell.Slots[last];
+                cell.Colliders.RemoveAt(last);
+                cell.Slots.RemoveAt(last);
             }
 
             if (cell.Colliders.Count == 0)
