@@ -8,8 +8,9 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPair> _begins = new();
     private readonly List<ContactPair> _ends = new();
     private readonly List<ContactKey> _dropped = new();
-    private Dictionary<ContactKey, ContactPair> _contacts = new();
-    private Dictionary<ContactKey, ContactPair> _found = new();
+    // The touching pairs, each with the last pass that found it: a pass marks what it finds and lists what is new,
+    // then takes out what it did not find, so each pair costs one look-up a pass.
+    private readonly Dictionary<ContactKey, SeenContact> _contacts = new();
 
     // Counts the contact passes; a collider seen touching anything keeps the number of the pass that saw it, so a
     // removal looks through the contacts only for a collider that has some (a gem lying still has none).
@@ -28,28 +29,19 @@ public sealed partial class PhysicsWorld
     private void RunContactPass()
     {
         _contactPass++;
-        FindContacts();
-
         _begins.Clear();
         _ends.Clear();
-        foreach (var (key, pair) in _found)
+        FindContacts();
+
+        // Taking entries out while walking the dictionary is allowed, and leaves the walk intact.
+        foreach (var (key, seen) in _contacts)
         {
-            if (!_contacts.ContainsKey(key))
+            if (seen.Pass != _contactPass)
             {
-                _begins.Add(pair);
+                _ends.Add(seen.Pair);
+                _contacts.Remove(key);
             }
         }
-
-        foreach (var (key, pair) in _contacts)
-        {
-            if (!_found.ContainsKey(key))
-            {
-                _ends.Add(pair);
-            }
-        }
-
-        (_contacts, _found) = (_found, _contacts);
-        _found.Clear();
 
         // Hash order depends on history; registration order keeps runs reproducible.
         ColliderOrder.Sort(_ends);
@@ -81,7 +73,6 @@ public sealed partial class PhysicsWorld
 
     private void FindContacts()
     {
-        _found.Clear();
         // The pass changes nothing in the grid but the layers it narrows.
         var layers = _grid.OccupiedLayers;
         for (var place = 0; place < layers.Length; place++)
@@ -246,7 +237,18 @@ public sealed partial class PhysicsWorld
         }
 
         var pair = new ContactPair(a, b);
-        _found.TryAdd(pair.Key, pair);
+        ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, pair.Key, out var known);
+        if (known && seen.Pass == _contactPass)
+        {
+            return;
+        }
+
+        if (!known)
+        {
+            _begins.Add(pair);
+        }
+
+        seen = new SeenContact(pair, _contactPass);
         a.ContactPass = _contactPass;
         b.ContactPass = _contactPass;
     }
@@ -260,9 +262,9 @@ public sealed partial class PhysicsWorld
         }
 
         _dropped.Clear();
-        foreach (var (key, pair) in _contacts)
+        foreach (var (key, seen) in _contacts)
         {
-            if (ReferenceEquals(pair.A, collider) || ReferenceEquals(pair.B, collider))
+            if (ReferenceEquals(seen.Pair.A, collider) || ReferenceEquals(seen.Pair.B, collider))
             {
                 _dropped.Add(key);
             }
@@ -279,7 +281,6 @@ public sealed partial class PhysicsWorld
     private void ClearContacts()
     {
         _contacts.Clear();
-        _found.Clear();
         _begins.Clear();
         _ends.Clear();
     }
