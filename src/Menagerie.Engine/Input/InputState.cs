@@ -75,6 +75,9 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyPressed => _pressed.Count > 0;
+
     /// <summary>The key went down this frame.</summary>
     public bool IsKeyPressed(Key key) => _pressed.Contains(key);
 

@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Input;
 
 namespace Menagerie.Engine.UI;
 
@@ -11,6 +12,12 @@ public sealed class Button : Component
 {
     /// <summary>Disabled buttons catch presses but never click.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <summary>
+    /// A key that clicks the button as a press on its middle would: only while nothing covers it there, so the
+    /// screen on top takes the key (a gamepad's lower face button stands for Enter). <see cref="Key.None"/>: none.
+    /// </summary>
+    public Key Shortcut { get; set; }
 
     /// <summary>Raised when a press that began on the button is released on it; in the UI step of the frame, whatever the time scale.</summary>
     public event Action? Clicked;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Input;
 
 namespace Menagerie.Engine.UI;
 
@@ -98,6 +99,42 @@ public sealed partial class UiSystem
             var clicked = _clickedButton;
             _clickedButton = null;
             clicked.Click();
+        }
+
+        PressShortcut(input, layout);
+    }
+
+    /// <summary>
+    /// Clicks the first shown button whose shortcut went down this frame and that a press on its middle would reach
+    /// (what covers it there takes the key from it); one click a frame, and none while a press is held.
+    /// </summary>
+    private void PressShortcut(InputState input, in UiLayout layout)
+    {
+        if (_pressActive || !input.AnyKeyPressed)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            var button = _buttons[i];
+            if (button.Shortcut == Key.None || !input.IsKeyPressed(button.Shortcut) || !button.IsInteractable)
+            {
+                continue;
+            }
+
+            var canvas = button.Entity.GetComponentInParent<Canvas>();
+            if (canvas is null || canvas.IsWorldSpace)
+            {
+                continue;
+            }
+
+            var (_, reached) = FindCatcher(RectTransform.RectOf(button.Entity, layout).Center, layout);
+            if (reached == button)
+            {
+                button.Click();
+                return;
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Input;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Economy;
 using L = Menagerie.Game.Scenes.PanelLayout;
@@ -37,6 +38,7 @@ public static class LevelCompleteBuilder
 
         var next = UiWidgets.Button(scene, UiNames.ContinueButton, entity.Transform, L.CentreButton, "Continue", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor, L.CompactButtonFontSize);
         next.Clicked += panel.Earn;
+        next.Shortcut = Key.Enter;
         panel.replayButton = next.Entity;
 
         PanelBuilder.RunSummary(scene, entity);

@@ -1,5 +1,6 @@
 using Menagerie.Engine.Animation;
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Input;
 using Menagerie.Engine.Rendering;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Economy;
@@ -49,6 +50,7 @@ public static class PanelBuilder
 
         var play = UiWidgets.Button(scene, UiNames.PlayButton, panel.Transform, L.HomePlayButton, "Play", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor, L.CompactButtonFontSize);
         play.Clicked += home.Play;
+        play.Shortcut = Key.Enter;
         home.button = play.Entity;
 
         home.upgradeBut = HomeExtrasBuilder.Build(scene, panel.Transform);
@@ -83,6 +85,7 @@ public static class PanelBuilder
         gameOver.tryAgainText = Headline(scene, UiNames.TryAgain, panel.Transform, "Try Again").Entity;
         var replay = UiWidgets.Button(scene, UiNames.ReplayButton, panel.Transform, L.CentreButton, "Replay", L.ButtonFontSize, L.ButtonColor, L.ButtonTextColor, L.CompactButtonFontSize);
         replay.Clicked += gameOver.Replay;
+        replay.Shortcut = Key.Enter;
         gameOver.replayButton = replay.Entity;
         Hide(panel, gameOver.tryAgainText, gameOver.replayButton);
         RunSummary(scene, panel);

@@ -1,4 +1,5 @@
 using Menagerie.Engine.Core;
+using Menagerie.Engine.Input;
 using Menagerie.Engine.UI;
 using Menagerie.Game.Flow;
 using L = Menagerie.Game.Scenes.PauseLayout;
@@ -18,7 +19,9 @@ public static class PauseMenuBuilder
         var overlay = UiWidgets.Panel(scene, UiNames.PauseOverlay, canvas);
         UiWidgets.Backdrop(overlay, L.Backdrop);
         Headline(scene, overlay.Transform, L.Headline, "Paused");
-        Button(scene, UiNames.ResumeButton, overlay.Transform, L.Row(L.FirstRow, L.RowStep, L.CompactRowStep, 0), "Resume", PanelLayout.ButtonColor, PanelLayout.ButtonTextColor).Clicked += menu.Resume;
+        var resume = Button(scene, UiNames.ResumeButton, overlay.Transform, L.Row(L.FirstRow, L.RowStep, L.CompactRowStep, 0), "Resume", PanelLayout.ButtonColor, PanelLayout.ButtonTextColor);
+        resume.Clicked += menu.Resume;
+        resume.Shortcut = Key.Enter;
         Button(scene, UiNames.SettingsButton, overlay.Transform, L.Row(L.FirstRow, L.RowStep, L.CompactRowStep, 1), "Settings", L.SettingColor, L.SettingTextColor).Clicked += menu.OpenSettings;
         var quit = Button(scene, UiNames.QuitButton, overlay.Transform, L.Row(L.FirstRow, L.RowStep, L.CompactRowStep, 2), PauseMenu.QuitToHome, L.SettingColor, L.SettingTextColor);
         quit.Clicked += menu.Quit;
@@ -65,7 +68,9 @@ public static class PauseMenuBuilder
             rows[i].Keep(CaptionOf(button));
         }
 
-        Button(scene, UiNames.BackButton, panel.Transform, L.Row(L.FirstSettingsRow, L.SettingsRowStep, L.CompactSettingsRowStep, rows.Length), "Back", PanelLayout.ButtonColor, PanelLayout.ButtonTextColor).Clicked += settings.Close;
+        var back = Button(scene, UiNames.BackButton, panel.Transform, L.Row(L.FirstSettingsRow, L.SettingsRowStep, L.CompactSettingsRowStep, rows.Length), "Back", PanelLayout.ButtonColor, PanelLayout.ButtonTextColor);
+        back.Clicked += settings.Close;
+        back.Shortcut = Key.Enter;
         return settings;
     }
 
