@@ -81,6 +81,12 @@ public sealed class InputState
     /// <summary>The key went down this frame.</summary>
     public bool IsKeyPressed(Key key) => _pressed.Contains(key);
 
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for the caller: whatever reads the keys later in the frame
+    /// no longer sees it go down, so one press acts once.
+    /// </summary>
+    public void TakePress(Key key) => _pressed.Remove(key);
+
     /// <summary>The key is down.</summary>
     public bool IsKeyHeld(Key key) => _held.Contains(key);
 

@@ -132,6 +132,9 @@ public sealed partial class UiSystem
             var (_, reached) = FindCatcher(RectTransform.RectOf(button.Entity, layout).Center, layout);
             if (reached == button)
             {
+                // The press is the button's: a screen under it that reads the same key (the cards of an offer
+                // under the pause overlay) must not act on it too once this click has uncovered it.
+                input.TakePress(button.Shortcut);
                 button.Click();
                 return;
             }

@@ -45,4 +45,27 @@ public class EnterKeyTests
             Directory.Delete(dataDir, recursive: true);
         }
     }
+
+    [Fact]
+    public void Enter_that_resumes_play_over_an_offer_leaves_the_cards_to_the_next_press()
+    {
+        using var run = new GameRun();
+        var offer = run.Game.GetSkillUp();
+        run.Host.RunUntil(() => offer.Entity.ActiveInHierarchy, timeoutSeconds: 3);
+        run.Host.Frame();
+
+        run.Host.PressKey(Key.Escape);
+        Assert.True(run.Menu.IsOpen);
+        run.Host.PressKey(Key.Enter);
+
+        // The press was the pause overlay's: the offer still waits for a choice the player can see.
+        Assert.False(run.Menu.IsOpen);
+        Assert.True(offer.Entity.ActiveSelf);
+        Assert.Empty(offer.upgraded);
+
+        run.Host.Frame();
+        run.Host.PressKey(Key.Enter);
+        Assert.False(offer.Entity.ActiveSelf);
+        Assert.Single(offer.upgraded);
+    }
 }
