@@ -84,6 +84,42 @@ public sealed class ReusedEnemyTests
         Assert.Equal(kills + 2, level.count);
     }
 
+    [Fact]
+    public void Every_enemy_and_group_a_level_spawns_is_parked_at_its_end_and_every_boss_is_let_go()
+    {
+        using var run = new GameRun();
+        run.TakeStartOffer();
+        var scene = run.Host.Scene;
+        var levels = run.Game.levelManager.levels.Concat(run.Game.levelManager.bonusLevels).Select(static l => l.GetComponent<Level>()!).ToList();
+        var far = run.Game.player.Position + new Vector3(300f, 0f, 0f);
+        foreach (var template in levels.SelectMany(static l => l.enemies.Concat(l.strongEnemies)).Distinct())
+        {
+            var copy = scene.Instantiate(template, far, Quaternion.Identity);
+            run.Host.Frame();
+            if (copy.GetComponent<MultipleEnemy>() is null)
+            {
+                scene.Destroy(copy);
+                run.Host.Frame();
+            }
+            else
+            {
+                // A group lets its enemies go and ends itself a second later.
+                run.Host.Step(1.1);
+            }
+
+            Assert.True(copy.IsParked, $"{template.Name} is parked for its next spawn");
+        }
+
+        foreach (var boss in levels.Select(static l => l.boss).Distinct())
+        {
+            var copy = scene.Instantiate(boss, far, Quaternion.Identity);
+            run.Host.Frame();
+            scene.Destroy(copy);
+            run.Host.Frame();
+            Assert.False(copy.IsAlive, $"{boss.Name} comes once a level and is let go");
+        }
+    }
+
     private static void AssertLikeFresh(Entity reused, Entity fresh, Entity template)
     {
         Assert.Equal(fresh.Transform.LocalScale, reused.Transform.LocalScale);
