@@ -18,7 +18,7 @@ public sealed partial class Scene
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Entity> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly PriorityQueue<Entity, (double At, long Order)> _delayedDestroys = new();
+    private readonly DestroyTimetable _delayedDestroys = new();
     private readonly List<(Entity Entity, long Order)> _dueDestroys = new();
     private long _delayedDestroyOrder;
     private readonly Stack<List<Entity>> _subtreeLists = new();
@@ -63,7 +63,7 @@ public sealed partial class Scene
         }
 
         entity.HasDelayedDestroy = true;
-        _delayedDestroys.Enqueue(entity, (World.Time.Time + seconds, ++_delayedDestroyOrder));
+        _delayedDestroys.Add(entity, seconds, World.Time.Time + seconds, ++_delayedDestroyOrder);
     }
 
     /// <summary>Removes one component at the end of this frame.</summary>
@@ -367,23 +367,21 @@ public sealed partial class Scene
     {
         // Only the due ones are looked at: thousands of damage numbers waiting out their second cost nothing
         // until their time comes. Those due together go in the reverse of the order they were asked for.
-        var now = World.Time.Time;
-        while (_delayedDestroys.TryPeek(out var waiting, out var due) && now + 1e-6 >= due.At)
-        {
-            _delayedDestroys.Dequeue();
-            waiting.HasDelayedDestroy = false;
-            if (waiting.IsAlive)
-            {
-                _dueDestroys.Add((waiting, due.Order));
-            }
-        }
-
+        _delayedDestroys.TakeDue(World.Time.Time, _dueDestroys);
         if (_dueDestroys.Count > 0)
         {
             _dueDestroys.Sort(static (a, b) => b.Order.CompareTo(a.Order));
             foreach (var (entity, _) in _dueDestroys)
             {
-                Destroy(entity);
+                entity.HasDelayedDestroy = false;
+            }
+
+            foreach (var (entity, _) in _dueDestroys)
+            {
+                if (entity.IsAlive)
+                {
+                    Destroy(entity);
+                }
             }
 
             _dueDestroys.Clear();
