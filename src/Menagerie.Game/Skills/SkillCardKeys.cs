@@ -6,7 +6,7 @@ namespace Menagerie.Game.Skills;
 
 /// <summary>
 /// Skill cards from the keyboard or a gamepad while the offer shows: 1, 2 or 3 takes that card; the
-/// left and right arrows move the highlight over the cards on show and Enter takes the highlighted one.
+/// arrows (or WASD, or the d-pad) move the highlight over the cards on show and Enter takes the highlighted one.
 /// Cards are pressed as their buttons are, so a card that cannot be pressed is not taken either.
 /// </summary>
 public sealed class SkillCardKeys : Component
@@ -45,11 +45,12 @@ public sealed class SkillCardKeys : Component
             }
         }
 
-        if (Input.IsKeyPressed(Key.Left) || Input.IsKeyPressed(Key.A))
+        // The cards stand in a column on every screen shape: up and down move along it as left and right do.
+        if (Input.IsKeyPressed(Key.Left) || Input.IsKeyPressed(Key.A) || Input.IsKeyPressed(Key.Up) || Input.IsKeyPressed(Key.W))
         {
             Step(-1);
         }
-        else if (Input.IsKeyPressed(Key.Right) || Input.IsKeyPressed(Key.D))
+        else if (Input.IsKeyPressed(Key.Right) || Input.IsKeyPressed(Key.D) || Input.IsKeyPressed(Key.Down) || Input.IsKeyPressed(Key.S))
         {
             Step(1);
         }

@@ -216,7 +216,7 @@ public class SkillOfferTests
     }
 
     [Fact]
-    public void Cards_take_the_pointer_the_number_keys_and_the_arrows_with_enter_while_play_is_paused()
+    public void Cards_take_the_pointer_the_number_keys_and_the_arrows_of_either_axis_with_enter_while_play_is_paused()
     {
         using var scene = new OfferScene();
         var host = scene.Host;
@@ -247,6 +247,19 @@ public class SkillOfferTests
         host.PressKey(Key.Enter);
         Assert.Equal(kind, scene.Offers.upgraded[^1]);
         Assert.Equal(1f, scene.TimeScale);
+
+        // The cards stand in a column: Down twice reaches the third, Up comes back to the second.
+        scene.OpenLevelUpOffer();
+        var secondLevel = scene.Offers.ImageOf(scene.Offers.skills[1].upgrade).level;
+        host.PressKey(Key.Down);
+        host.Frame();
+        host.PressKey(Key.Down);
+        host.Frame();
+        host.PressKey(Key.Up);
+        host.Frame();
+        host.PressKey(Key.Enter);
+        Assert.False(scene.Offers.Entity.ActiveSelf);
+        Assert.Equal(secondLevel + 1, scene.Offers.ImageOf(scene.Offers.skills[1].upgrade).level);
 
         // A chest shows the middle card only: 1 and 3 do nothing, Enter takes the middle one.
         scene.Player.Upgrade();
