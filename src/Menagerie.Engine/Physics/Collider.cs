@@ -72,10 +72,22 @@ public abstract class Collider : Component
     internal int LayerNow;
 
     /// <summary>The entity's tag, taken at registration and kept up by the entity while it changes.</summary>
-    internal string TagNow = Tags.Untagged;
+    internal string TagNow
+    {
+        get => _tagNow;
+        set
+        {
+            _tagNow = value;
+            if (IsRegistered)
+            {
+                Scene.Physics.Retag(this);
+            }
+        }
+    }
+
+    private string _tagNow = Tags.Untagged;
     internal CellRange Cells;
     internal bool Oversized;
-    internal int QueryStamp;
 
     /// <summary>The last contact pass that found this collider touching another.</summary>
     internal int ContactPass;
@@ -175,7 +187,6 @@ public abstract class Collider : Component
         HasBody = false;
         Cells = default;
         Oversized = false;
-        QueryStamp = 0;
         ContactPass = 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Menagerie.Engine.Physics;
 
@@ -176,7 +177,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            CollectTagged(cell.Colliders, stamp, tag);
+            CollectTagged(cell, stamp, tag);
         }
     }
 
@@ -206,15 +207,36 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The colliders of one cell with the tag, not seen yet in this query; every one of them counts as seen.</summary>
-    private void CollectTagged(List<Collider> cell, int stamp, string tag)
+    private void CollectTagged(GridCell cell, int stamp, string tag)
     {
-        foreach (var collider in cell)
+        // Most of a crowd's cells hold gems and shots too: only the tagged become candidates, and only they are
+        // read themselves.
+        var slots = CollectionsMarshal.AsSpan(cell.Slots);
+        for (var i = 0; i < slots.Length; i++)
         {
-            // Most of a crowd's cells hold gems and shots too: only the tagged become candidates.
-            if (collider.QueryStamp != stamp)
+            var slot = slots[i];
+            ref var seen = ref _queryStamps[slot];
+            if (seen != stamp)
             {
-                collider.QueryStamp = stamp;
-                if (string.Equals(collider.TagNow, tag, StringComparison.Ordinal))
+                seen = stamp;
+                if (string.Equals(_tags[slot], tag, StringComparison.Ordinal))
+                {
+                    _candidates.Add(cell.Colliders[i]);
+                }
+            }
+        }
+    }
+
+    /// <summary>The oversized colliders with the tag, not seen yet in this query; every one of them counts as seen.</summary>
+    private void CollectTagged(List<Collider> colliders, int stamp, string tag)
+    {
+        foreach (var collider in colliders)
+        {
+            var slot = collider.RegistryIndex;
+            if (_queryStamps[slot] != stamp)
+            {
+                _queryStamps[slot] = stamp;
+                if (string.Equals(_tags[slot], tag, StringComparison.Ordinal))
                 {
                     _candidates.Add(collider);
                 }
@@ -234,7 +256,7 @@ public sealed partial class PhysicsWorld
     {
         // Only a candidate that would win is brought up to date and tested against the sphere: in a crowd most
         // lie farther out than the best so far.
-        var d = Vector3.Distance(query.Center, candidate.Entity.Transform.Position);
+        var d = Vector3.Distance(query.Center, _transforms[candidate.RegistryIndex].Position);
         if (found && !(d < distance || (d == distance && candidate.OrderId < closest.OrderId)))
         {
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Menagerie.Engine.Physics;
 
@@ -93,12 +94,14 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                foreach (var collider in cell)
+                var slots = CollectionsMarshal.AsSpan(cell.Slots);
+                for (var i = 0; i < slots.Length; i++)
                 {
-                    if (collider.QueryStamp != stamp)
+                    ref var seen = ref _queryStamps[slots[i]];
+                    if (seen != stamp)
                     {
-                        collider.QueryStamp = stamp;
-                        _candidates.Add(collider);
+                        seen = stamp;
+                        _candidates.Add(cell.Colliders[i]);
                     }
                 }
             }
@@ -112,10 +115,7 @@ public sealed partial class PhysicsWorld
         if (++_queryStamp == int.MaxValue)
         {
             _queryStamp = 1;
-            foreach (var collider in _colliders)
-            {
-                collider.QueryStamp = 0;
-            }
+            Array.Clear(_queryStamps);
         }
 
         return _queryStamp;

@@ -30,6 +30,11 @@ public sealed partial class PhysicsWorld
     private ColliderShape[] _shapes = new ColliderShape[16];
     private ColliderPlacement[] _placements = new ColliderPlacement[16];
 
+    // And what the searches read of every collider in the cells they walk: its entity's tag, and the last query
+    // that met it. Only the colliders with the sought tag are read themselves.
+    private string[] _tags = new string[16];
+    private int[] _queryStamps = new int[16];
+
     // Also slot by slot: what the contact pass reads of each collider before it knows a pair can touch, so the
     // pairs that cannot are passed over without reading either.
     private ContactData[] _contactData = new ContactData[16];
@@ -132,6 +137,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Something of a collider in play other than its transform changed (shape, trigger, layer, body).</summary>
     internal void MarkStale(Collider collider) => _stale[collider.RegistryIndex] = true;
 
+    /// <summary>The entity of a collider in play took another tag.</summary>
+    internal void Retag(Collider collider) => _tags[collider.RegistryIndex] = collider.TagNow;
+
     internal void Add(Collider collider)
     {
         if (collider.IsRegistered)
@@ -153,12 +161,16 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _stale, slot * 2);
             Array.Resize(ref _shapes, slot * 2);
             Array.Resize(ref _placements, slot * 2);
+            Array.Resize(ref _tags, slot * 2);
+            Array.Resize(ref _queryStamps, slot * 2);
             Array.Resize(ref _contactData, slot * 2);
         }
 
         _colliders.Add(collider);
         _transforms[slot] = collider.Transform;
         collider.TagNow = collider.Entity.Tag;
+        _tags[slot] = collider.TagNow;
+        _queryStamps[slot] = 0;
         Refresh(collider, collider.Transform.Version, force: true);
         _grid.Insert(collider, in _shapes[slot]);
         StoreCells(collider);
@@ -183,8 +195,11 @@ public sealed partial class PhysicsWorld
         _stale[slot] = _stale[last];
         _shapes[slot] = _shapes[last];
         _placements[slot] = _placements[last];
+        _tags[slot] = _tags[last];
+        _queryStamps[slot] = _queryStamps[last];
         _contactData[slot] = _contactData[last];
         _transforms[last] = null!;
+        _tags[last] = null!;
         _colliders.Remove(collider);
         if (!ReferenceEquals(lastCollider, collider))
         {
@@ -265,6 +280,7 @@ public sealed partial class PhysicsWorld
     {
         _colliders.Clear();
         Array.Clear(_transforms);
+        Array.Clear(_tags);
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].LeaveWorld(_velocities[i]);

@@ -49,17 +49,7 @@ internal sealed class SpatialGrid
 
     public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
-    public bool TryGetCell(int x, int z, out List<Collider> colliders)
-    {
-        if (_cells.TryGetValue(Key(x, z), out var cell))
-        {
-            colliders = cell.Colliders;
-            return true;
-        }
-
-        colliders = null!;
-        return false;
-    }
+    public bool TryGetCell(int x, int z, out GridCell cell) => _cells.TryGetValue(Key(x, z), out cell!);
 
     public int CellOf(float coordinate)
     {
