@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
     private float _largestOffset;
     private float _largestOffsetSquared;
 
+    // The slots of the candidates met so far in a search: a candidate's collider is read only when it wins.
+    private readonly List<int> _candidateSlots = new();
+
     /// <summary>
     /// Of the colliders tagged <paramref name="tag"/> that <see cref="OverlapSphereNonAlloc"/> would return for this
     /// sphere, the one whose entity stands closest to <paramref name="center"/> (straight-line distance between
@@ -34,12 +37,12 @@ public sealed partial class PhysicsWorld
         var found = false;
         var stamp = NextQueryStamp();
         CollectOversized(stamp, tag);
-        foreach (var candidate in _candidates)
+        foreach (var candidate in CollectionsMarshal.AsSpan(_candidateSlots))
         {
             ConsiderClosest(candidate, in query, ref closest, ref distance, ref found);
         }
 
-        _candidates.Clear();
+        _candidateSlots.Clear();
         var centreX = _grid.CellOf(center.X);
         var centreZ = _grid.CellOf(center.Z);
         var rings = RingsToCover(range, centreX, centreZ);
@@ -54,12 +57,12 @@ public sealed partial class PhysicsWorld
             }
 
             var last = CollectNext(range, centreX, centreZ, ring, stamp, tag, ref lookups);
-            foreach (var candidate in _candidates)
+            foreach (var candidate in CollectionsMarshal.AsSpan(_candidateSlots))
             {
                 ConsiderClosest(candidate, in query, ref closest, ref distance, ref found);
             }
 
-            _candidates.Clear();
+            _candidateSlots.Clear();
             if (last)
             {
                 break;
@@ -81,16 +84,16 @@ public sealed partial class PhysicsWorld
 
         var stamp = NextQueryStamp();
         CollectOversized(stamp, tag);
-        foreach (var candidate in _candidates)
+        foreach (var candidate in CollectionsMarshal.AsSpan(_candidateSlots))
         {
             if (Matches(candidate, in query))
             {
-                _candidates.Clear();
+                _candidateSlots.Clear();
                 return true;
             }
         }
 
-        _candidates.Clear();
+        _candidateSlots.Clear();
         var centreX = _grid.CellOf(center.X);
         var centreZ = _grid.CellOf(center.Z);
         var rings = RingsToCover(range, centreX, centreZ);
@@ -98,16 +101,16 @@ public sealed partial class PhysicsWorld
         for (var ring = 0; ring <= rings; ring++)
         {
             var last = CollectNext(range, centreX, centreZ, ring, stamp, tag, ref lookups);
-            foreach (var candidate in _candidates)
+            foreach (var candidate in CollectionsMarshal.AsSpan(_candidateSlots))
             {
                 if (Matches(candidate, in query))
                 {
-                    _candidates.Clear();
+                    _candidateSlots.Clear();
                     return true;
                 }
             }
 
-            _candidates.Clear();
+            _candidateSlots.Clear();
             if (last)
             {
                 break;
@@ -141,7 +144,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void CollectOversized(int stamp, string tag)
     {
-        _candidates.Clear();
+        _candidateSlots.Clear();
         CollectTagged(_grid.Oversized, stamp, tag);
     }
 
@@ -167,7 +170,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The colliders with the tag of every occupied cell in range not seen yet in this query.</summary>
     private void CollectOccupied(CellRange range, int stamp, string tag)
     {
-        _candidates.Clear();
+        _candidateSlots.Clear();
         foreach (var (key, cell) in _grid.Cells)
         {
             var x = (int)(key >> 32);
@@ -184,7 +187,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The colliders with the tag of the cells exactly <paramref name="ring"/> cells from the centre's (and in range) not seen yet in this query.</summary>
     private void CollectRing(CellRange range, int centreX, int centreZ, int ring, int stamp, string tag)
     {
-        _candidates.Clear();
+        _candidateSlots.Clear();
         for (var z = centreZ - ring; z <= centreZ + ring; z++)
         {
             if (z < range.MinZ || z > range.MaxZ)
@@ -221,7 +224,7 @@ public sealed partial class PhysicsWorld
                 seen = stamp;
                 if (string.Equals(_tags[slot], tag, StringComparison.Ordinal))
                 {
-                    _candidates.Add(cell.Colliders[i]);
+                    _candidateSlots.Add(slot);
                 }
             }
         }
@@ -238,34 +241,34 @@ public sealed partial class PhysicsWorld
                 _queryStamps[slot] = stamp;
                 if (string.Equals(_tags[slot], tag, StringComparison.Ordinal))
                 {
-                    _candidates.Add(collider);
+                    _candidateSlots.Add(slot);
                 }
             }
         }
     }
 
     // Candidates come with the sought tag already: only their shape is left to test.
-    private bool Matches(Collider candidate, in ColliderShape query)
+    private bool Matches(int candidate, in ColliderShape query)
     {
         // The transform may have changed since the last step; test where the collider is now.
         Sync(candidate);
-        return ShapeOverlap.Overlaps(in query, in _shapes[candidate.RegistryIndex]);
+        return ShapeOverlap.Overlaps(in query, in _shapes[candidate]);
     }
 
-    private void ConsiderClosest(Collider candidate, in ColliderShape query, ref Collider closest, ref float distance, ref bool found)
+    private void ConsiderClosest(int candidate, in ColliderShape query, ref Collider closest, ref float distance, ref bool found)
     {
         // Only a candidate that would win is brought up to date and tested against the sphere: in a crowd most
         // lie farther out than the best so far.
-        var d = Vector3.Distance(query.Center, _transforms[candidate.RegistryIndex].Position);
-        if (found && !(d < distance || (d == distance && candidate.OrderId < closest.OrderId)))
+        var d = Vector3.Distance(query.Center, _transforms[candidate].Position);
+        if (found && !(d < distance || (d == distance && _colliders[candidate].OrderId < closest.OrderId)))
         {
             return;
         }
 
         Sync(candidate);
-        if (ShapeOverlap.Overlaps(in query, in _shapes[candidate.RegistryIndex]))
+        if (ShapeOverlap.Overlaps(in query, in _shapes[candidate]))
         {
-            closest = candidate;
+            closest = _colliders[candidate];
             distance = d;
             found = true;
         }

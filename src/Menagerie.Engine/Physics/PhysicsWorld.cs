@@ -292,14 +292,15 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Brings a registered collider's shape, cells and flags up to date.</summary>
-    private void Sync(Collider collider)
+    private void Sync(Collider collider) => Sync(collider.RegistryIndex);
+
+    private void Sync(int slot)
     {
-        var slot = collider.RegistryIndex;
         var transform = _transforms[slot];
         var version = transform.Version;
         if (_stale[slot])
         {
-            Resync(collider, version);
+            Resync(_colliders[slot], version);
         }
         else if (version != _syncedVersions[slot])
         {
