@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            GroupByLayer(gridCell.Colliders.Count, present);
+            GroupByLayer(gridCell.Count, present);
 
             // Only the groups of layers that meet are paired: a cell of twenty enemies and one shot costs
             // twenty looks, not the two hundred of every pair in it.
@@ -128,7 +128,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Notes each place's layer and counts each layer of the cell; returns the layers present.</summary>
     private uint ReadLayers(GridCell cell)
     {
-        var count = cell.Colliders.Count;
+        var count = cell.Count;
         if (_cellLayers.Length < count)
         {
             _cellLayers = new int[Math.Max(count, _cellLayers.Length * 2)];
@@ -137,10 +137,10 @@ public sealed partial class PhysicsWorld
 
         var present = 0u;
         var data = _contactData;
-        var slots = CollectionsMarshal.AsSpan(cell.Slots);
-        for (var i = 0; i < slots.Length; i++)
+        var members = cell.Members;
+        for (var i = 0; i < members.Length; i++)
         {
-            var layer = data[slots[i]].Layer;
+            var layer = data[members[i].Slot].Layer;
             _cellLayers[i] = layer;
             if ((present & (1u << layer)) == 0)
             {
@@ -178,8 +178,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Every pair of one collider on each of the two layers (each pair once when they are the same layer).</summary>
     private void PairGroups(GridCell gridCell, int layerA, int layerB, int x, int z)
     {
-        var cell = gridCell.Colliders;
-        var slots = CollectionsMarshal.AsSpan(gridCell.Slots);
+        var members = gridCell.Members;
         var startA = _layerStart[layerA];
         var endA = startA + _layerCount[layerA];
         var startB = _layerStart[layerB];
@@ -188,11 +187,11 @@ public sealed partial class PhysicsWorld
         for (var p = startA; p < endA; p++)
         {
             var i = _byLayer[p];
-            ref var mine = ref data[slots[i]];
+            ref var mine = ref data[members[i].Slot];
             for (var q = layerA == layerB ? p + 1 : startB; q < endB; q++)
             {
                 var j = _byLayer[q];
-                ref var theirs = ref data[slots[j]];
+                ref var theirs = ref data[members[j].Slot];
 
                 // A pair sharing several cells counts in the first of them only. The layers meet (the groups were
                 // chosen so); a pair that still cannot touch is passed over without reading either collider.
@@ -204,7 +203,7 @@ public sealed partial class PhysicsWorld
                 }
 
                 // The same order of the two as a walk through the cell would give.
-                Consider(cell[Math.Min(i, j)], cell[Math.Max(i, j)]);
+                Consider(members[Math.Min(i, j)].Collider, members[Math.Max(i, j)].Collider);
             }
         }
     }

@@ -214,10 +214,9 @@ public sealed partial class PhysicsWorld
     {
         // Most of a crowd's cells hold gems and shots too: only the tagged become candidates, and only they are
         // read themselves.
-        var slots = CollectionsMarshal.AsSpan(cell.Slots);
-        for (var i = 0; i < slots.Length; i++)
+        foreach (var member in cell.Members)
         {
-            var slot = slots[i];
+            var slot = member.Slot;
             ref var seen = ref _queryStamps[slot];
             if (seen != stamp)
             {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Menagerie.Engine.Physics;
 
@@ -94,14 +93,13 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                var slots = CollectionsMarshal.AsSpan(cell.Slots);
-                for (var i = 0; i < slots.Length; i++)
+                foreach (var member in cell.Members)
                 {
-                    ref var seen = ref _queryStamps[slots[i]];
+                    ref var seen = ref _queryStamps[member.Slot];
                     if (seen != stamp)
                     {
                         seen = stamp;
-                        _candidates.Add(cell.Colliders[i]);
+                        _candidates.Add(member.Collider);
                     }
                 }
             }

@@ -189,8 +189,7 @@ internal sealed class SpatialGrid
             Occupy(cell, x, z);
         }
 
-        cell.Colliders.Add(collider);
-        cell.Slots.Add(collider.RegistryIndex);
+        cell.Add(collider, collider.RegistryIndex);
         _layers[cell.Place] |= layer;
     }
 
@@ -227,18 +226,14 @@ internal sealed class SpatialGrid
         if (_cells.TryGetValue(key, out var cell))
         {
             // The cell's last member takes the leaver's place: the order within a cell is nobody's business (the
-            // pass's pairs and the queries' results are put in registration order), and nothing shifts.
+            // pass's pairs and the queries' results are put in registration order).
             var place = PlaceOf(cell, collider);
             if (place >= 0)
             {
-                var last = cell.Colliders.Count - 1;
-                cell.Colliders[place] = cell.Colliders[last];
-                cell.Slots[place] = cell.Slots[last];
-                cell.Colliders.RemoveAt(last);
-                cell.Slots.RemoveAt(last);
+                cell.RemoveAt(place);
             }
 
-            if (cell.Colliders.Count == 0)
+            if (cell.Count == 0)
             {
                 Vacate(cell);
                 _cells.Remove(key);
@@ -250,11 +245,10 @@ internal sealed class SpatialGrid
     /// <summary>The collider's place in the cell, or -1.</summary>
     private static int PlaceOf(GridCell cell, Collider collider)
     {
-        // By reference: a search through the list's default equality makes a virtual call per member.
-        var members = CollectionsMarshal.AsSpan(cell.Colliders);
+        var members = cell.Members;
         for (var i = 0; i < members.Length; i++)
         {
-            if (ReferenceEquals(members[i], collider))
+            if (ReferenceEquals(members[i].Collider, collider))
             {
                 return i;
             }
@@ -281,7 +275,7 @@ internal sealed class SpatialGrid
                     var place = PlaceOf(cell, collider);
                     if (place >= 0)
                     {
-                        cell.Slots[place] = slot;
+                        cell.SetSlot(place, slot);
                     }
                 }
             }
@@ -292,8 +286,7 @@ internal sealed class SpatialGrid
     {
         foreach (var cell in _cells.Values)
         {
-            cell.Colliders.Clear();
-            cell.Slots.Clear();
+            cell.Clear();
             _pool.Push(cell);
         }
 
