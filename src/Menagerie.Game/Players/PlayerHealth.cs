@@ -108,9 +108,14 @@ public class PlayerHealth : Component
             ApplyStartHealth();
         }
 
+        // The killing hit ends play, so the bar above is not refreshed again: its number empties with its fill.
         if (health <= 0)
         {
             fill.FillAmount = 0f;
+            if (text is not null)
+            {
+                ShowPercent(0);
+            }
         }
     }
 

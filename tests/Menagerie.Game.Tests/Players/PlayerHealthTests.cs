@@ -58,6 +58,9 @@ public class PlayerHealthTests
         Assert.False(scene.GameOverPanel.ActiveSelf);
         Assert.Equal(0f, scene.Fill.FillAmount);
 
+        // The fallen character's bar reads as empty as it shows, not the share it had before the hit.
+        Assert.Equal("0%", scene.Percent.Text);
+
         scene.Host.Step(0.15);
         Assert.False(scene.HudPanel.ActiveSelf);
         Assert.True(scene.GameOverPanel.ActiveSelf);
