@@ -108,7 +108,10 @@ public static class EnemyBuilder
 
         template.AddComponent<HitFlash>();
         var health = template.AddComponent<EnemyHealth>();
+
+        // Wired both ways on the template, so a copy hit in the frame it came in, before its start hook, takes the hit.
         health.enemy = enemy;
+        enemy.health = health;
         health.damageText = effects.DamageText;
         health.hurtParticle = effects.Hit;
         return template;

@@ -54,23 +54,36 @@ public class HitFeedbackTests
         var level = run.Host.Scene.FindComponent<Level>()!;
         var template = level.enemies.First(static e => e.GetComponent<EnemyHealth>() is not null);
 
-        // A pulse or a bullet may reach a fresh enemy in the very frame it was spawned, before it started.
-        var fresh = run.Host.Scene.Instantiate(template, run.Game.player.Position + new System.Numerics.Vector3(3f, 0f, 0f), System.Numerics.Quaternion.Identity);
+        // A pulse or a bullet may reach a fresh enemy in the very frame it was spawned, before it started; the
+        // kind's parked copies are taken out of the way first, so this one is made afresh.
+        var scene = run.Host.Scene;
+        var far = run.Game.player.Position + new System.Numerics.Vector3(300f, 0f, 0f);
+        while (scene.ParkedCopies(template) > 0)
+        {
+            scene.Instantiate(template, far, System.Numerics.Quaternion.Identity);
+        }
+
+        var fresh = scene.Instantiate(template, run.Game.player.Position + new System.Numerics.Vector3(3f, 0f, 0f), System.Numerics.Quaternion.Identity);
         var health = fresh.GetComponent<EnemyHealth>()!;
         var before = health.health;
-        health.DoDamage(health.armor + 1);
+        fresh.GetComponent<Enemy>()!.DoDamage(health.armor + 1);
 
         Assert.Equal(before - 1, health.health);
 
         // And a second one from the same template, killed at once, falls like any other.
-        var felled = run.Host.Scene.Instantiate(template, run.Game.player.Position + new System.Numerics.Vector3(-3f, 0f, 0f), System.Numerics.Quaternion.Identity);
-        felled.GetComponent<EnemyHealth>()!.DoDamage(10_000);
+        var felled = scene.Instantiate(template, run.Game.player.Position + new System.Numerics.Vector3(-3f, 0f, 0f), System.Numerics.Quaternion.Identity);
+        felled.GetComponent<Enemy>()!.DoDamage(10_000);
         run.Host.Frame();
         Assert.True(fresh.IsAlive);
         Assert.False(fresh.IsParked);
 
-        // A killed enemy leaves play and waits, parked, for the next spawn of its kind.
+        // A killed enemy leaves play and waits, parked, for the next spawn of its kind, and taken again it takes
+        // a hit before its hooks ran as well.
         Assert.True(felled.IsParked);
+        var again = scene.Instantiate(template, run.Game.player.Position + new System.Numerics.Vector3(-3f, 0f, 0f), System.Numerics.Quaternion.Identity);
+        Assert.Same(felled, again);
+        again.GetComponent<Enemy>()!.DoDamage(health.armor + 1);
+        Assert.Equal(before - 1, again.GetComponent<EnemyHealth>()!.health);
     }
 
     [Theory]
