@@ -89,8 +89,6 @@ public abstract class Collider : Component
     internal CellRange Cells;
     internal bool Oversized;
 
-    /// <summary>The last contact pass that found this collider touching another.</summary>
-    internal int ContactPass;
 
     /// <summary>
     /// True when this volume, where its transform puts it now, overlaps the sphere; touching counts.
@@ -187,6 +185,5 @@ public abstract class Collider : Component
         HasBody = false;
         Cells = default;
         Oversized = false;
-        ContactPass = 0;
     }
 }

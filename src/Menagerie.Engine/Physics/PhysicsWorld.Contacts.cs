@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Menagerie.Engine.Physics;
@@ -12,8 +13,8 @@ public sealed partial class PhysicsWorld
     // then takes out what it did not find, so each pair costs one look-up a pass.
     private readonly Dictionary<ContactKey, SeenContact> _contacts = new();
 
-    // Counts the contact passes; a collider seen touching anything keeps the number of the pass that saw it, so a
-    // removal looks through the contacts only for a collider that has some (a gem lying still has none).
+    // Counts the contact passes; a collider seen touching anything keeps the number of the pass that saw it in its
+    // slot, so a removal looks through the contacts only for a collider that has some (a gem lying still has none).
     private int _contactPass;
 
     // The contact pass's scratch for one cell: each place's layer, the places sorted by layer, and each layer's run.
@@ -202,8 +203,8 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                // The same order of the two as a walk through the cell would give.
-                Consider(members[Math.Min(i, j)].Collider, members[Math.Max(i, j)].Collider);
+                // The layers meet and the flags allow it: what is left is the shapes, and for a new pair its entities.
+                Touch(members[i].Slot, members[j].Slot);
             }
         }
     }
@@ -230,32 +231,52 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (ReferenceEquals(a.Entity, b.Entity) || !ShapeOverlap.Overlaps(in _shapes[a.RegistryIndex], in _shapes[b.RegistryIndex]))
+        Touch(a.RegistryIndex, b.RegistryIndex);
+    }
+
+    /// <summary>
+    /// Two colliders whose layers meet and whose flags allow a contact, by slot: marked touching when their shapes
+    /// overlap. A pair that touched at the last pass goes on from the slots alone (its colliders and their
+    /// entities are as they were then: a collider leaving takes its pairs with it); only a new pair's colliders
+    /// are read, to rule out two on one entity and to make the pair.
+    /// </summary>
+    private void Touch(int slotA, int slotB)
+    {
+        if (!ShapeOverlap.Overlaps(in _shapes[slotA], in _shapes[slotB]))
         {
             return;
         }
 
-        var pair = new ContactPair(a, b);
-        ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, pair.Key, out var known);
-        if (known && seen.Pass == _contactPass)
+        var orderA = _orderIds[slotA];
+        var orderB = _orderIds[slotB];
+        var key = orderA < orderB ? new ContactKey(orderA, orderB) : new ContactKey(orderB, orderA);
+        ref var seen = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
+        if (!Unsafe.IsNullRef(ref seen))
         {
-            return;
+            seen = seen with { Pass = _contactPass };
         }
-
-        if (!known)
+        else
         {
+            var a = _colliders[slotA];
+            var b = _colliders[slotB];
+            if (ReferenceEquals(a.Entity, b.Entity))
+            {
+                return;
+            }
+
+            var pair = new ContactPair(a, b);
+            _contacts.Add(key, new SeenContact(pair, _contactPass));
             _begins.Add(pair);
         }
 
-        seen = new SeenContact(pair, _contactPass);
-        a.ContactPass = _contactPass;
-        b.ContactPass = _contactPass;
+        _contactPasses[slotA] = _contactPass;
+        _contactPasses[slotB] = _contactPass;
     }
 
     /// <summary>Forgets a collider's contacts without hooks (it was disabled or destroyed).</summary>
     private void DropContactsOf(Collider collider)
     {
-        if (_contacts.Count == 0 || collider.ContactPass != _contactPass)
+        if (_contacts.Count == 0)
         {
             return;
         }

@@ -35,6 +35,11 @@ public sealed partial class PhysicsWorld
     private string[] _tags = new string[16];
     private int[] _queryStamps = new int[16];
 
+    // And what the contact pass needs to go on with a pair that touched before without reading either collider:
+    // each one's order (the pair's key) and the last pass that found it touching anything.
+    private int[] _orderIds = new int[16];
+    private int[] _contactPasses = new int[16];
+
     // Also slot by slot: what the contact pass reads of each collider before it knows a pair can touch, so the
     // pairs that cannot are passed over without reading either.
     private ContactData[] _contactData = new ContactData[16];
@@ -163,6 +168,8 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _placements, slot * 2);
             Array.Resize(ref _tags, slot * 2);
             Array.Resize(ref _queryStamps, slot * 2);
+            Array.Resize(ref _orderIds, slot * 2);
+            Array.Resize(ref _contactPasses, slot * 2);
             Array.Resize(ref _contactData, slot * 2);
         }
 
@@ -171,6 +178,8 @@ public sealed partial class PhysicsWorld
         collider.TagNow = collider.Entity.Tag;
         _tags[slot] = collider.TagNow;
         _queryStamps[slot] = 0;
+        _orderIds[slot] = collider.OrderId;
+        _contactPasses[slot] = 0;
         Refresh(collider, collider.Transform.Version, force: true);
         _grid.Insert(collider, in _shapes[slot]);
         StoreCells(collider);
@@ -188,6 +197,7 @@ public sealed partial class PhysicsWorld
         // The list moves its last collider into the freed slot; what the slots hold moves with it.
         _grid.Remove(collider);
         var slot = collider.RegistryIndex;
+        var touching = _contactPasses[slot] == _contactPass;
         var last = _colliders.Count - 1;
         var lastCollider = _colliders[last];
         _transforms[slot] = _transforms[last];
@@ -197,6 +207,8 @@ public sealed partial class PhysicsWorld
         _placements[slot] = _placements[last];
         _tags[slot] = _tags[last];
         _queryStamps[slot] = _queryStamps[last];
+        _orderIds[slot] = _orderIds[last];
+        _contactPasses[slot] = _contactPasses[last];
         _contactData[slot] = _contactData[last];
         _transforms[last] = null!;
         _tags[last] = null!;
@@ -205,7 +217,11 @@ public sealed partial class PhysicsWorld
         {
             _grid.MoveSlot(lastCollider, slot);
         }
-        DropContactsOf(collider);
+
+        if (touching)
+        {
+            DropContactsOf(collider);
+        }
     }
 
     internal void AddBody(PhysicsBody body)
