@@ -18,6 +18,9 @@ public sealed class Transform
 
     public Entity Entity { get; }
 
+    /// <summary>Set while colliders on this root transform sleep in the physics: its next change wakes them.</summary>
+    internal bool WakesPhysics { get; set; }
+
     public Transform? Parent { get; private set; }
 
     public ListView<Transform> Children => new(_children);
@@ -266,7 +269,20 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
-    private void Touch() => _stamp++;
+    private void Touch()
+    {
+        _stamp++;
+        if (WakesPhysics)
+        {
+            WakePhysics();
+        }
+    }
+
+    private void WakePhysics()
+    {
+        WakesPhysics = false;
+        Entity.Scene.Physics.Wake(this);
+    }
 
     // A new parent's chain may sum to less than the old one's: the count is lifted so the version still grows.
     private void KeepVersionAbove(long version) => _stamp += Math.Max(1L, version - Version + 1L);

@@ -25,6 +25,12 @@ public sealed partial class PhysicsWorld
     private long[] _syncedVersions = new long[16];
     private bool[] _stale = new bool[16];
 
+    // And how many steps in a row a collider on a root transform has stood still. At SleepAfter it sleeps: the
+    // sync passes it over without reading its transform (a field of gems lying still), and the transform wakes it
+    // at its next change. A collider that must be refreshed for anything else is marked stale, which wakes it too.
+    private const byte SleepAfter = 2;
+    private byte[] _stillSteps = new byte[16];
+
     // Also slot by slot: each collider's shape as of its last refresh (what the pass and the queries test), and what
     // a moved one needs to be placed again.
     private ColliderShape[] _shapes = new ColliderShape[16];
@@ -123,18 +129,48 @@ public sealed partial class PhysicsWorld
         var transforms = _transforms.AsSpan(0, count);
         var versions = _syncedVersions.AsSpan(0, count);
         var stale = _stale.AsSpan(0, count);
+        var stillSteps = _stillSteps.AsSpan(0, count);
         for (var i = 0; i < transforms.Length; i++)
         {
+            if (stillSteps[i] >= SleepAfter)
+            {
+                if (!stale[i])
+                {
+                    continue;
+                }
+
+                stillSteps[i] = 0;
+            }
+
             // The version is a walk up the chain: read once, for the test and for the refresh.
             var transform = transforms[i];
             var version = transform.Version;
             if (stale[i])
             {
                 Resync(_colliders[i], version);
+                stillSteps[i] = 0;
             }
             else if (version != versions[i])
             {
                 Move(i, transform, version);
+                stillSteps[i] = 0;
+            }
+            else if (transform.Parent is null && ++stillSteps[i] >= SleepAfter)
+            {
+                transform.WakesPhysics = true;
+            }
+        }
+    }
+
+    /// <summary>The root transform of sleeping colliders changed: the sync reads it again from the next step.</summary>
+    internal void Wake(Transform transform)
+    {
+        var components = transform.Entity.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsRegistered: true } collider)
+            {
+                _stillSteps[collider.RegistryIndex] = 0;
             }
         }
     }
@@ -164,6 +200,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _transforms, slot * 2);
             Array.Resize(ref _syncedVersions, slot * 2);
             Array.Resize(ref _stale, slot * 2);
+            Array.Resize(ref _stillSteps, slot * 2);
             Array.Resize(ref _shapes, slot * 2);
             Array.Resize(ref _placements, slot * 2);
             Array.Resize(ref _tags, slot * 2);
@@ -175,6 +212,7 @@ public sealed partial class PhysicsWorld
 
         _colliders.Add(collider);
         _transforms[slot] = collider.Transform;
+        _stillSteps[slot] = 0;
         collider.TagNow = collider.Entity.Tag;
         _tags[slot] = collider.TagNow;
         _queryStamps[slot] = 0;
@@ -203,6 +241,7 @@ public sealed partial class PhysicsWorld
         _transforms[slot] = _transforms[last];
         _syncedVersions[slot] = _syncedVersions[last];
         _stale[slot] = _stale[last];
+        _stillSteps[slot] = _stillSteps[last];
         _shapes[slot] = _shapes[last];
         _placements[slot] = _placements[last];
         _tags[slot] = _tags[last];
