@@ -15,4 +15,15 @@ internal struct ContactData
     public int Layer;
     public bool Trigger;
     public bool HasBody;
+
+    /// <summary>Takes the ground bounds of <paramref name="shape"/> and the first of the cells it covers.</summary>
+    public void Place(in ColliderShape shape, in CellRange cells)
+    {
+        MinX = shape.Min.X;
+        MinZ = shape.Min.Z;
+        MaxX = shape.Max.X;
+        MaxZ = shape.Max.Z;
+        FirstCellX = cells.MinX;
+        FirstCellZ = cells.MinZ;
+    }
 }

@@ -400,13 +400,7 @@ public sealed partial class PhysicsWorld
             StoreCells(collider);
         }
 
-        ref var data = ref _contactData[slot];
-        data.MinX = shape.Min.X;
-        data.MinZ = shape.Min.Z;
-        data.MaxX = shape.Max.X;
-        data.MaxZ = shape.Max.Z;
-        data.FirstCellX = placement.Cells.MinX;
-        data.FirstCellZ = placement.Cells.MinZ;
+        _contactData[slot].Place(in shape, in placement.Cells);
     }
 
     private void Resync(Collider collider, long version)
@@ -430,14 +424,8 @@ public sealed partial class PhysicsWorld
     private void StoreContactData(Collider collider)
     {
         var slot = collider.RegistryIndex;
-        ref var shape = ref _shapes[slot];
         ref var data = ref _contactData[slot];
-        data.MinX = shape.Min.X;
-        data.MinZ = shape.Min.Z;
-        data.MaxX = shape.Max.X;
-        data.MaxZ = shape.Max.Z;
-        data.FirstCellX = collider.Cells.MinX;
-        data.FirstCellZ = collider.Cells.MinZ;
+        data.Place(in _shapes[slot], in collider.Cells);
         data.Layer = collider.LayerNow;
         data.Trigger = collider.TriggerNow;
         data.HasBody = collider.HasBody;
