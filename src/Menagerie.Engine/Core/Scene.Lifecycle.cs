@@ -374,14 +374,7 @@ public sealed partial class Scene
             foreach (var (entity, _) in _dueDestroys)
             {
                 entity.HasDelayedDestroy = false;
-            }
-
-            foreach (var (entity, _) in _dueDestroys)
-            {
-                if (entity.IsAlive)
-                {
-                    Destroy(entity);
-                }
+                Destroy(entity);
             }
 
             _dueDestroys.Clear();
