@@ -184,7 +184,7 @@ public sealed partial class Scene
         {
             foreach (var root in LiveRoots)
             {
-                if (FirstUntagged(root) is { } found)
+                if (WalkUntagged(root, results: null) is { } found)
                 {
                     return found;
                 }
@@ -214,7 +214,7 @@ public sealed partial class Scene
         {
             foreach (var root in LiveRoots)
             {
-                CollectUntagged(root, results);
+                WalkUntagged(root, results);
             }
 
             return;
@@ -286,7 +286,11 @@ public sealed partial class Scene
     /// <summary>Whether entities with this tag stay off the tag lists.</summary>
     internal static bool IsUnlisted(string tag) => string.Equals(tag, Tags.Untagged, StringComparison.Ordinal);
 
-    private static Entity? FirstUntagged(Entity entity)
+    /// <summary>
+    /// The active live untagged entities at or below <paramref name="entity"/>, depth first: every one into
+    /// <paramref name="results"/>, or, without a list, the first one, where the walk stops.
+    /// </summary>
+    private static Entity? WalkUntagged(Entity entity, List<Entity>? results)
     {
         if (!entity.IsAlive || !entity.ActiveInHierarchy)
         {
@@ -295,38 +299,24 @@ public sealed partial class Scene
 
         if (IsUnlisted(entity.Tag))
         {
-            return entity;
-        }
-
-        var children = entity.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (FirstUntagged(children[i].Entity) is { } found)
+            if (results is null)
             {
-                return found;
+                return entity;
             }
-        }
 
-        return null;
-    }
-
-    private static void CollectUntagged(Entity entity, List<Entity> results)
-    {
-        if (!entity.IsAlive || !entity.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (IsUnlisted(entity.Tag))
-        {
             results.Add(entity);
         }
 
         var children = entity.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            CollectUntagged(children[i].Entity, results);
+            if (WalkUntagged(children[i].Entity, results) is { } found)
+            {
+                return found;
+            }
         }
+
+        return null;
     }
 
     private void Register(Entity entity) => AddToTag(entity, entity.Tag);
