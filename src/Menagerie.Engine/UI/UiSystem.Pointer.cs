@@ -123,12 +123,7 @@ public sealed partial class UiSystem
                 continue;
             }
 
-            var canvas = button.Entity.GetComponentInParent<Canvas>();
-            if (canvas is null || canvas.IsWorldSpace)
-            {
-                continue;
-            }
-
+            // The same search as a press: only a button on a shown screen canvas, uncovered at its middle, is reached.
             var (_, reached) = FindCatcher(RectTransform.RectOf(button.Entity, layout).Center, layout);
             if (reached == button)
             {
