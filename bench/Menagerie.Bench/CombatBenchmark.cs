@@ -58,7 +58,7 @@ public sealed class CombatBenchmark : IScenario
         {
             arena.PrepareTick();
             var spawnedBefore = arena.Scene.InstantiatedCount;
-            alive += arena.Projectiles.Count(p => p.IsAlive && !p.IsParked);
+            alive += arena.Projectiles.Count(p => p.IsInPlay);
 
             ticks[i] = arena.TimedTick(out var bytes);
 

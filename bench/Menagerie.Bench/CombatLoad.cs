@@ -68,7 +68,7 @@ public sealed class CombatLoad : ICrowdLoad
     {
         // Spent shots are parked for the pets' next ones, and a shot fired again keeps its place among the roots:
         // the shots of a refill are those in flight after it that were not before.
-        arena.Projectiles.RemoveAll(shot => !shot.IsAlive || shot.IsDestroying || shot.IsParked);
+        arena.Projectiles.RemoveAll(shot => !shot.IsInPlay || shot.IsDestroying);
         _inFlight.Clear();
         foreach (var root in arena.Scene.LiveRoots)
         {

@@ -121,7 +121,7 @@ public sealed class CrowdArena : IDisposable
         _fallen.Clear();
         for (var i = 0; i < Enemies.Count; i++)
         {
-            if (!Enemies[i].IsAlive || Enemies[i].IsParked)
+            if (!Enemies[i].IsInPlay)
             {
                 _fallen.Add(i);
             }

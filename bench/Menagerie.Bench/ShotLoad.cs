@@ -50,7 +50,7 @@ public sealed class ShotLoad : ICrowdLoad
 
     public void Keep(CrowdArena arena)
     {
-        arena.Projectiles.RemoveAll(shot => !shot.IsAlive || shot.IsParked);
+        arena.Projectiles.RemoveAll(shot => !shot.IsInPlay);
         // In volleys, as pets fire bursts: the ticks between them fly shots and spawn nothing.
         _due += Count / (double)ProjectileKind.Lifetime * SceneHost.FrameSeconds;
         if (_due >= Volley)

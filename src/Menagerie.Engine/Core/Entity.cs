@@ -94,6 +94,9 @@ public sealed class Entity
     /// </summary>
     public bool IsParked { get; internal set; }
 
+    /// <summary>Alive and not parked: a copy in its life, not one removed or waiting in its pool.</summary>
+    public bool IsInPlay => IsAlive && !IsParked;
+
     /// <summary>On a template whose copies are reused, their pool; on such a copy, the pool it is parked in at its removal.</summary>
     internal EntityPool? Pool { get; set; }
 

@@ -29,7 +29,7 @@ public readonly struct LiveEntities
         {
             while (++_index < _items.Count)
             {
-                if (_items[_index] is { IsAlive: true, IsParked: false })
+                if (_items[_index].IsInPlay)
                 {
                     return true;
                 }

@@ -576,7 +576,7 @@ public sealed partial class Scene
         if (_deadRoots > 0)
         {
             _deadRoots = 0;
-            _roots.RemoveAll(static e => !e.IsAlive || e.IsParked);
+            _roots.RemoveAll(static e => !e.IsInPlay);
             _rootSweeps++;
         }
     }
