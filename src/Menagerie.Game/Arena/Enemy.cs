@@ -60,7 +60,7 @@ public sealed class Enemy : Component, IReusableComponent
     /// <summary>The one door through which every weapon hurts an enemy.</summary>
     public void DoDamage(int damage) => health.DoDamage(damage);
 
-    /// <summary>Lights the enemy up for a hit; its frame hook fades the flash again.</summary>
+    /// <summary>Lights the enemy up for a hit; the flash fades itself again.</summary>
     public void Flash() => hitFlash?.Flash();
 
     public void DropXp()

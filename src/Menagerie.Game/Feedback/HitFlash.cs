@@ -97,8 +97,8 @@ public sealed class HitFlash : Component, IReusableComponent
         }
     }
 
-    /// <summary>Counts the flash down by <paramref name="seconds"/> of scaled time and ends it when its time is up.</summary>
-    public void Fade(float seconds)
+    // Counts the flash down by the frame's scaled time and ends it when its time is up.
+    private void Fade(float seconds)
     {
         if (!lit)
         {
