@@ -46,7 +46,7 @@ public class PickUp : Component, IReusableComponent
     public Animator? animator;
 
     /// <summary>A gem or coin taken again from its pool lies still, untaken, as a fresh drop would; its animator is its own.</summary>
-    public virtual void ResetFrom(Component template)
+    public void ResetFrom(Component template)
     {
         var source = (PickUp)template;
         pickUpType = source.pickUpType;
