@@ -92,12 +92,10 @@ public class PlayerHealth : Component
         {
             healthBar.Rotation = Bars.Tilt;
             fill.FillAmount = Bars.Fill(health, max);
-            if (text is not null)
-            {
-                // Exact integers: in single precision 100 / max × max falls just under 100 for some
-                // maxima (3050, 5450, ...), and a full bar would read 99.
-                ShowPercent((int)(100L * health / max));
-            }
+
+            // Exact integers: in single precision 100 / max × max falls just under 100 for some
+            // maxima (3050, 5450, ...), and a full bar would read 99.
+            ShowPercent((int)(100L * health / max));
         }
 
         if (World.Settings.DeveloperKeys && Input.IsKeyPressed(Key.Space))
@@ -112,10 +110,7 @@ public class PlayerHealth : Component
         if (health <= 0)
         {
             fill.FillAmount = 0f;
-            if (text is not null)
-            {
-                ShowPercent(0);
-            }
+            ShowPercent(0);
         }
     }
 
@@ -139,12 +134,13 @@ public class PlayerHealth : Component
     // empty to full are made once, so a fight that wears the health down makes no strings.
     private static string FormatPercent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
 
+    // A bar without a number shows nothing here.
     private void ShowPercent(int percent)
     {
-        if (percent != shownPercent)
+        if (text is not null && percent != shownPercent)
         {
             shownPercent = percent;
-            text!.Text = PercentTexts.Of(percent);
+            text.Text = PercentTexts.Of(percent);
         }
     }
 }
