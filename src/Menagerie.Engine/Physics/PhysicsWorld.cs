@@ -373,16 +373,10 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        // The same arithmetic as the ball's own shape, on a root transform's world placement (its local one).
+        // The ball's own placing, on a root transform's world placement (its local one).
         ref var shape = ref _shapes[slot];
         var position = transform.LocalPosition;
-        var scale = transform.LocalScale;
-        var center = position + Vector3.Transform(placement.LocalCenter * scale, transform.LocalRotation);
-        var radius = placement.LocalRadius * ShapeMath.MaxAbs(scale);
-        shape.Center = center;
-        shape.Radius = radius;
-        shape.Min = center - new Vector3(radius);
-        shape.Max = center + new Vector3(radius);
+        SphereCollider.Place(ref shape, placement.LocalCenter, placement.LocalRadius, position, transform.LocalRotation, transform.LocalScale);
 
         // A ball over its own position lies no way off it: the usual case needs no measuring.
         if (!(position.X >= shape.Min.X && position.X <= shape.Max.X && position.Z >= shape.Min.Z && position.Z <= shape.Max.Z))

@@ -33,9 +33,18 @@ public sealed class SphereCollider : Collider, IReusableComponent
 
     private protected override void FillShape(ref ColliderShape shape, Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var center = position + Vector3.Transform(Center * scale, rotation);
-        var radius = MathF.Abs(_radius) * ShapeMath.MaxAbs(scale);
         shape.Kind = ShapeKind.Sphere;
+        Place(ref shape, Center, MathF.Abs(_radius), position, rotation, scale);
+    }
+
+    /// <summary>
+    /// Places a ball of <paramref name="localCenter"/> and <paramref name="localRadius"/> (made positive) on a
+    /// placement: its centre, radius and bounds, leaving the rest of the shape as it was.
+    /// </summary>
+    internal static void Place(ref ColliderShape shape, Vector3 localCenter, float localRadius, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var center = position + Vector3.Transform(localCenter * scale, rotation);
+        var radius = localRadius * ShapeMath.MaxAbs(scale);
         shape.Center = center;
         shape.Radius = radius;
         shape.Min = center - new Vector3(radius);
