@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Menagerie.Engine.Physics;
@@ -216,16 +217,7 @@ public sealed partial class PhysicsWorld
         // read themselves.
         foreach (var member in cell.Members)
         {
-            var slot = member.Slot;
-            ref var seen = ref _queryStamps[slot];
-            if (seen != stamp)
-            {
-                seen = stamp;
-                if (string.Equals(_tags[slot], tag, StringComparison.Ordinal))
-                {
-                    _candidateSlots.Add(slot);
-                }
-            }
+            CollectIfTagged(member.Slot, stamp, tag);
         }
     }
 
@@ -234,14 +226,20 @@ public sealed partial class PhysicsWorld
     {
         foreach (var collider in colliders)
         {
-            var slot = collider.RegistryIndex;
-            if (_queryStamps[slot] != stamp)
+            CollectIfTagged(collider.RegistryIndex, stamp, tag);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void CollectIfTagged(int slot, int stamp, string tag)
+    {
+        ref var seen = ref _queryStamps[slot];
+        if (seen != stamp)
+        {
+            seen = stamp;
+            if (string.Equals(_tags[slot], tag, StringComparison.Ordinal))
             {
-                _queryStamps[slot] = stamp;
-                if (string.Equals(_tags[slot], tag, StringComparison.Ordinal))
-                {
-                    _candidateSlots.Add(slot);
-                }
+                _candidateSlots.Add(slot);
             }
         }
     }
