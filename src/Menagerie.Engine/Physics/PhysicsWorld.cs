@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Menagerie.Engine.Core;
 
 namespace Menagerie.Engine.Physics;
@@ -127,7 +128,6 @@ public sealed partial class PhysicsWorld
     {
         var count = _colliders.Count;
         var transforms = _transforms.AsSpan(0, count);
-        var versions = _syncedVersions.AsSpan(0, count);
         var stale = _stale.AsSpan(0, count);
         var stillSteps = _stillSteps.AsSpan(0, count);
         for (var i = 0; i < transforms.Length; i++)
@@ -144,15 +144,8 @@ public sealed partial class PhysicsWorld
 
             // The version is a walk up the chain: read once, for the test and for the refresh.
             var transform = transforms[i];
-            var version = transform.Version;
-            if (stale[i])
+            if (CatchUp(i, transform, transform.Version))
             {
-                Resync(_colliders[i], version);
-                stillSteps[i] = 0;
-            }
-            else if (version != versions[i])
-            {
-                Move(i, transform, version);
                 stillSteps[i] = 0;
             }
             else if (transform.Parent is null && ++stillSteps[i] >= SleepAfter)
@@ -352,15 +345,26 @@ public sealed partial class PhysicsWorld
     private void Sync(int slot)
     {
         var transform = _transforms[slot];
-        var version = transform.Version;
+        CatchUp(slot, transform, transform.Version);
+    }
+
+    /// <summary>Refreshes a stale collider, or places one whose transform moved; false when neither had to be done.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool CatchUp(int slot, Transform transform, long version)
+    {
         if (_stale[slot])
         {
             Resync(_colliders[slot], version);
+            return true;
         }
-        else if (version != _syncedVersions[slot])
+
+        if (version != _syncedVersions[slot])
         {
             Move(slot, transform, version);
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>A collider whose transform moved and nothing else: a ball on a root transform is placed from the slots.</summary>
