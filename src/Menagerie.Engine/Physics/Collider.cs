@@ -89,7 +89,6 @@ public abstract class Collider : Component
     internal CellRange Cells;
     internal bool Oversized;
 
-
     /// <summary>
     /// True when this volume, where its transform puts it now, overlaps the sphere; touching counts.
     /// Works whether or not the collider is enabled.
