@@ -172,16 +172,12 @@ public sealed partial class PhysicsWorld
     private void CollectOccupied(CellRange range, int stamp, string tag)
     {
         _candidateSlots.Clear();
-        foreach (var (key, cell) in _grid.Cells)
+        foreach (var cell in _grid.Cells.Values)
         {
-            var x = (int)(key >> 32);
-            var z = (int)(uint)key;
-            if (!range.Contains(x, z))
+            if (range.Contains(cell.X, cell.Z))
             {
-                continue;
+                CollectTagged(cell, stamp, tag);
             }
-
-            CollectTagged(cell, stamp, tag);
         }
     }
 
