@@ -24,6 +24,9 @@ public abstract class Component
 
     public Transform Transform => _transform ?? Entity.Transform;
 
+    /// <summary>The transform if it is already at hand, without a look at the entity: for cache hints.</summary>
+    internal Transform? TransformIfKnown => _transform;
+
     public Scene Scene => _scene ?? Entity.Scene;
 
     public World World => Scene.World;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Menagerie.Engine.Core;
 
@@ -270,6 +271,7 @@ public sealed partial class Scene
                 case Hook.Frame:
                     for (; i < count; i++)
                     {
+                        HintAhead(entries, i, count);
                         var entry = entries[i];
                         if (ticks.Runs(entry.Slot))
                         {
@@ -281,6 +283,7 @@ public sealed partial class Scene
                 case Hook.PhysicsStep:
                     for (; i < count; i++)
                     {
+                        HintAhead(entries, i, count);
                         var entry = entries[i];
                         if (ticks.Runs(entry.Slot))
                         {
@@ -292,6 +295,7 @@ public sealed partial class Scene
                 case Hook.LateFrame:
                     for (; i < count; i++)
                     {
+                        HintAhead(entries, i, count);
                         var entry = entries[i];
                         if (ticks.Runs(entry.Slot))
                         {
@@ -515,6 +519,24 @@ public sealed partial class Scene
             {
                 RefreshComponent(component);
             }
+        }
+    }
+
+    // The components of a pass and their transforms lie scattered over the heap: the component a few entries
+    // on is fetched while these run, and the transform of one half as far on, whose component has come by then.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void HintAhead(List<TickEntry> entries, int i, int count)
+    {
+        var ahead = i + MemoryHint.Ahead;
+        if (ahead < count && TickHooks.Runs(entries[ahead].Slot))
+        {
+            MemoryHint.Prefetch(entries[ahead].Component);
+        }
+
+        var nearer = i + (MemoryHint.Ahead / 2);
+        if (nearer < count && TickHooks.Runs(entries[nearer].Slot))
+        {
+            MemoryHint.Prefetch(entries[nearer].Component.TransformIfKnown);
         }
     }
 

@@ -130,6 +130,11 @@ public sealed class NavigationSystem
 
         for (var i = 0; i < states.Length; i++)
         {
+            if (i + MemoryHint.Ahead < states.Length)
+            {
+                MemoryHint.Prefetch(transforms[i + MemoryHint.Ahead]);
+            }
+
             ref var agent = ref states[i];
             if (agent.IsStopped)
             {

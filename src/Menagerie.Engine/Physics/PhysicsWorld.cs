@@ -132,6 +132,12 @@ public sealed partial class PhysicsWorld
         var stillSteps = _stillSteps.AsSpan(0, count);
         for (var i = 0; i < transforms.Length; i++)
         {
+            var ahead = i + MemoryHint.Ahead;
+            if (ahead < transforms.Length && stillSteps[ahead] < SleepAfter)
+            {
+                MemoryHint.Prefetch(transforms[ahead]);
+            }
+
             if (stillSteps[i] >= SleepAfter)
             {
                 if (!stale[i])

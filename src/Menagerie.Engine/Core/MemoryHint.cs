@@ -1,0 +1,31 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Menagerie.Engine.Core;
+
+/// <summary>
+/// Tells the processor which object a loop over thousands of them will read a few turns from now, so its
+/// memory is on its way while the loop works on the ones before it. The objects of a crowd (transforms,
+/// components) lie scattered over the heap where no hardware prefetcher can guess them, and waiting for each
+/// one is most of what the passes over them cost.
+/// </summary>
+internal static class MemoryHint
+{
+    /// <summary>How far ahead a pass over objects asks: enough turns to cover a trip to memory.</summary>
+    public const int Ahead = 8;
+
+    /// <summary>
+    /// A hint only: it changes no value and cannot fault. If the collector moves the object meanwhile, the old
+    /// place is fetched for nothing. Two cache lines cover a transform or a component's hot fields.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Prefetch(object? target)
+    {
+        if (Sse.IsSupported && target is not null)
+        {
+            var address = (byte*)Unsafe.As<object, nint>(ref target);
+            Sse.Prefetch0(address);
+            Sse.Prefetch0(address + 64);
+        }
+    }
+}
