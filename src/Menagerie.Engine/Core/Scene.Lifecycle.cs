@@ -271,10 +271,10 @@ public sealed partial class Scene
                 case Hook.Frame:
                     for (; i < count; i++)
                     {
-                        HintAhead(entries, i, count);
                         var entry = entries[i];
                         if (ticks.Runs(entry.Slot))
                         {
+                            HintAhead(entries, i, count);
                             entry.Component.OnFrame();
                         }
                     }
@@ -283,10 +283,10 @@ public sealed partial class Scene
                 case Hook.PhysicsStep:
                     for (; i < count; i++)
                     {
-                        HintAhead(entries, i, count);
                         var entry = entries[i];
                         if (ticks.Runs(entry.Slot))
                         {
+                            HintAhead(entries, i, count);
                             entry.Component.OnPhysicsStep();
                         }
                     }
@@ -295,10 +295,10 @@ public sealed partial class Scene
                 case Hook.LateFrame:
                     for (; i < count; i++)
                     {
-                        HintAhead(entries, i, count);
                         var entry = entries[i];
                         if (ticks.Runs(entry.Slot))
                         {
+                            HintAhead(entries, i, count);
                             entry.Component.OnLateFrame();
                         }
                     }
@@ -522,8 +522,9 @@ public sealed partial class Scene
         }
     }
 
-    // The components of a pass and their transforms lie scattered over the heap: the component a few entries
-    // on is fetched while these run, and the transform of one half as far on, whose component has come by then.
+    // The components of a pass and their transforms lie scattered over the heap: before each call, the component
+    // a few entries on is fetched, and the transform of one half as far on, whose component has come by then.
+    // Only before a call: most entries of a long list are passed by, and a hint for each cost more than it saved.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void HintAhead(List<TickEntry> entries, int i, int count)
     {
