@@ -11,8 +11,8 @@ namespace Menagerie.Engine.Core;
 /// </summary>
 internal static class MemoryHint
 {
-    /// <summary>How far ahead a pass over objects asks: enough turns to cover a trip to memory.</summary>
-    public const int Ahead = 8;
+    /// <summary>How far ahead a pass over objects asks: in the crowd, 2 to 6 turns did best, 8 and 16 worse.</summary>
+    public const int Ahead = 4;
 
     /// <summary>
     /// A hint only: it changes no value and cannot fault. If the collector moves the object meanwhile, the old
