@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Menagerie.Engine.Core;
 
@@ -33,6 +34,9 @@ public sealed partial class Scene
     private int _deadTickEntries;
     private int _deadRoots;
     private const int SweepSlack = 256;
+
+    // The entry of the per-tick pass whose hook runs now, for the pass's guard.
+    private int _dispatchAt;
 
     /// <summary>The frame, physics-step and late-frame hooks' lists, and which of their components run now.</summary>
     internal TickHooks TickHooks { get; } = new();
@@ -262,56 +266,67 @@ public sealed partial class Scene
     /// </summary>
     private int DispatchFrom(List<TickEntry> entries, Hook hook, int start, int count)
     {
-        var ticks = TickHooks;
-        var i = start;
+        _dispatchAt = start;
         try
         {
-            switch (hook)
-            {
-                case Hook.Frame:
-                    for (; i < count; i++)
-                    {
-                        var entry = entries[i];
-                        if (ticks.Runs(entry.Slot))
-                        {
-                            HintAhead(entries, i, count);
-                            entry.Component.OnFrame();
-                        }
-                    }
-
-                    break;
-                case Hook.PhysicsStep:
-                    for (; i < count; i++)
-                    {
-                        var entry = entries[i];
-                        if (ticks.Runs(entry.Slot))
-                        {
-                            HintAhead(entries, i, count);
-                            entry.Component.OnPhysicsStep();
-                        }
-                    }
-
-                    break;
-                case Hook.LateFrame:
-                    for (; i < count; i++)
-                    {
-                        var entry = entries[i];
-                        if (ticks.Runs(entry.Slot))
-                        {
-                            HintAhead(entries, i, count);
-                            entry.Component.OnLateFrame();
-                        }
-                    }
-
-                    break;
-            }
-
+            RunTickHooks(entries, hook, start, count);
             return count;
         }
-        catch (Exception exception) when (!World.RethrowHookFaults && i < count)
+        catch (Exception exception) when (!World.RethrowHookFaults && _dispatchAt < count)
         {
-            ReportHookFault(entries[i].Component, hook, exception);
-            return i + 1;
+            ReportHookFault(entries[_dispatchAt].Component, hook, exception);
+            return _dispatchAt + 1;
+        }
+    }
+
+    /// <summary>
+    /// The pass itself, outside the guard so that its index stays in a register: only an entry that runs writes
+    /// down where the pass is, for the guard to know whose hook failed. Entries are only ever added during a pass
+    /// (the lists are compacted at the end of the frame), so the first <paramref name="count"/> stay where they
+    /// are even when an added one moves the list to a larger array.
+    /// </summary>
+    private void RunTickHooks(List<TickEntry> entries, Hook hook, int start, int count)
+    {
+        var ticks = TickHooks;
+        var run = CollectionsMarshal.AsSpan(entries)[..count];
+        switch (hook)
+        {
+            case Hook.Frame:
+                for (var i = start; i < run.Length; i++)
+                {
+                    if (ticks.Runs(run[i].Slot))
+                    {
+                        _dispatchAt = i;
+                        HintAhead(run, i);
+                        run[i].Component.OnFrame();
+                    }
+                }
+
+                break;
+            case Hook.PhysicsStep:
+                for (var i = start; i < run.Length; i++)
+                {
+                    if (ticks.Runs(run[i].Slot))
+                    {
+                        _dispatchAt = i;
+                        HintAhead(run, i);
+                        run[i].Component.OnPhysicsStep();
+                    }
+                }
+
+                break;
+            case Hook.LateFrame:
+                for (var i = start; i < run.Length; i++)
+                {
+                    if (ticks.Runs(run[i].Slot))
+                    {
+                        _dispatchAt = i;
+                        HintAhead(run, i);
+                        run[i].Component.OnLateFrame();
+                    }
+                }
+
+                break;
         }
     }
 
@@ -526,18 +541,18 @@ public sealed partial class Scene
     // a few entries on is fetched, and the transform of one half as far on, whose component has come by then.
     // Only before a call: most entries of a long list are passed by, and a hint for each cost more than it saved.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void HintAhead(List<TickEntry> entries, int i, int count)
+    private void HintAhead(ReadOnlySpan<TickEntry> run, int i)
     {
         var ahead = i + MemoryHint.Ahead;
-        if (ahead < count && TickHooks.Runs(entries[ahead].Slot))
+        if (ahead < run.Length && TickHooks.Runs(run[ahead].Slot))
         {
-            MemoryHint.Prefetch(entries[ahead].Component);
+            MemoryHint.Prefetch(run[ahead].Component);
         }
 
         var nearer = i + (MemoryHint.Ahead / 2);
-        if (nearer < count && TickHooks.Runs(entries[nearer].Slot))
+        if (nearer < run.Length && TickHooks.Runs(run[nearer].Slot))
         {
-            MemoryHint.Prefetch(entries[nearer].Component.TransformIfKnown);
+            MemoryHint.Prefetch(run[nearer].Component.TransformIfKnown);
         }
     }
 

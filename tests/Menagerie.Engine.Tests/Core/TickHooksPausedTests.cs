@@ -11,6 +11,7 @@ public class TickHooksPausedTests
         public Journal Journal = new();
         public string Label = "?";
         public Sleeper? PausesInItsFrame;
+        public int SpawnsInItsFrame;
 
         public bool Paused
         {
@@ -21,6 +22,13 @@ public class TickHooksPausedTests
         protected override void OnFrame()
         {
             Journal.Entries.Add($"{Label}:frame");
+            for (; SpawnsInItsFrame > 0; SpawnsInItsFrame--)
+            {
+                var spawned = Scene.CreateEntity("spawned").AddComponent<Sleeper>();
+                spawned.Label = "new";
+                spawned.Journal = Journal;
+            }
+
             if (PausesInItsFrame is { } other)
             {
                 other.Paused = true;
@@ -123,5 +131,21 @@ public class TickHooksPausedTests
         Assert.False(copy.Paused);
         Assert.Equal(new[] { "a:frame", "c:frame", "copy:frame", "a:late", "c:late", "copy:late" }, FrameOf(host, journal));
         Assert.True(b.Paused);
+    }
+
+    [Fact]
+    public void Components_listed_by_a_hook_wait_for_the_next_pass_while_the_rest_of_this_one_runs_as_it_stands()
+    {
+        var (host, a, _, c, journal) = Build();
+        using var _ = host;
+
+        // Enough to move every hook list and the flags to larger arrays in the middle of the pass.
+        a.SpawnsInItsFrame = 600;
+        a.PausesInItsFrame = c;
+        var spawnedLate = Enumerable.Repeat("new:late", 600);
+        Assert.Equal(new[] { "a:frame", "b:frame", "a:late", "b:late" }.Concat(spawnedLate), FrameOf(host, journal));
+
+        var next = FrameOf(host, journal);
+        Assert.Equal(new[] { "a:frame", "b:frame" }.Concat(Enumerable.Repeat("new:frame", 600)), next.Take(602));
     }
 }
