@@ -158,7 +158,7 @@ public sealed partial class PhysicsWorld
     private bool CollectNext(CellRange range, int centreX, int centreZ, int ring, int stamp, string tag, ref int lookups)
     {
         lookups += ring == 0 ? 1 : 8 * ring;
-        if (lookups <= _grid.Cells.Count)
+        if (lookups <= _grid.CellCount)
         {
             CollectRing(range, centreX, centreZ, ring, stamp, tag);
             return false;
@@ -172,8 +172,9 @@ public sealed partial class PhysicsWorld
     private void CollectOccupied(CellRange range, int stamp, string tag)
     {
         _candidateSlots.Clear();
-        foreach (var cell in _grid.Cells.Values)
+        for (var place = 0; place < _grid.CellCount; place++)
         {
+            var cell = _grid.OccupiedAt(place);
             if (range.Contains(cell.X, cell.Z))
             {
                 CollectTagged(cell, stamp, tag);

@@ -15,7 +15,7 @@ internal sealed class SpatialGrid
     // Far enough for any arena, near enough that cell keys never overflow.
     private const float MaxCoordinate = 1e6f;
 
-    private readonly Dictionary<long, GridCell> _cells = new();
+    private readonly CellMap _cells = new();
     private readonly Stack<GridCell> _pool = new();
     private readonly List<Collider> _oversized = new();
 
@@ -40,16 +40,15 @@ internal sealed class SpatialGrid
 
     public List<Collider> Oversized => _oversized;
 
-    public Dictionary<long, GridCell> Cells => _cells;
+    /// <summary>How many cells hold colliders.</summary>
+    public int CellCount => _occupiedCount;
 
     /// <summary>Each occupied cell's layers, by its <see cref="GridCell.Place"/>; the contact pass may narrow them.</summary>
     public Span<uint> OccupiedLayers => _layers.AsSpan(0, _occupiedCount);
 
     public GridCell OccupiedAt(int place) => _occupied[place];
 
-    public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
-
-    public bool TryGetCell(int x, int z, out GridCell cell) => _cells.TryGetValue(Key(x, z), out cell!);
+    public bool TryGetCell(int x, int z, out GridCell cell) => _cells.TryGet(x, z, out cell);
 
     public int CellOf(float coordinate)
     {
@@ -106,7 +105,7 @@ internal sealed class SpatialGrid
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (_cells.TryGetValue(Key(x, z), out var cell))
+                if (_cells.TryGet(x, z, out var cell))
                 {
                     _layers[cell.Place] |= layer;
                 }
@@ -181,11 +180,10 @@ internal sealed class SpatialGrid
 
     private void EnterCell(Collider collider, int x, int z, uint layer)
     {
-        var key = Key(x, z);
-        if (!_cells.TryGetValue(key, out var cell))
+        if (!_cells.TryGet(x, z, out var cell))
         {
             cell = _pool.Count > 0 ? _pool.Pop() : new GridCell();
-            _cells.Add(key, cell);
+            _cells.Add(x, z, cell);
             Occupy(cell, x, z);
         }
 
@@ -222,8 +220,7 @@ internal sealed class SpatialGrid
 
     private void LeaveCell(Collider collider, int x, int z)
     {
-        var key = Key(x, z);
-        if (_cells.TryGetValue(key, out var cell))
+        if (_cells.TryGet(x, z, out var cell))
         {
             // The cell's last member takes the leaver's place: the order within a cell is nobody's business (the
             // pass's pairs and the queries' results are put in registration order).
@@ -236,7 +233,7 @@ internal sealed class SpatialGrid
             if (cell.Count == 0)
             {
                 Vacate(cell);
-                _cells.Remove(key);
+                _cells.Remove(x, z);
                 _pool.Push(cell);
             }
         }
@@ -270,7 +267,7 @@ internal sealed class SpatialGrid
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (_cells.TryGetValue(Key(x, z), out var cell))
+                if (_cells.TryGet(x, z, out var cell))
                 {
                     var place = PlaceOf(cell, collider);
                     if (place >= 0)
@@ -284,10 +281,10 @@ internal sealed class SpatialGrid
 
     public void Clear()
     {
-        foreach (var cell in _cells.Values)
+        for (var place = 0; place < _occupiedCount; place++)
         {
-            cell.Clear();
-            _pool.Push(cell);
+            _occupied[place].Clear();
+            _pool.Push(_occupied[place]);
         }
 
         Array.Clear(_occupied, 0, _occupiedCount);
