@@ -76,6 +76,9 @@ internal sealed class AgentGrid
 
     public Vector2 PositionOf(int index) => _positions[index];
 
+    /// <summary>Every agent's ground position at the last build, in list order.</summary>
+    public ReadOnlySpan<Vector2> Positions => _positions.AsSpan(0, Count);
+
     /// <summary>
     /// The agents cell by cell, the large ones last: the k-th of them. Neighbours come one after another in this
     /// order, so separating the crowd in it finds most of what each agent reads already at hand.

@@ -106,19 +106,7 @@ public sealed class NavigationSystem
         }
 
         _grid.Build(transforms, states);
-        for (var i = 0; i < states.Length; i++)
-        {
-            ref readonly var agent = ref states[i];
-            if (agent.IsStopped)
-            {
-                walks[i] = Vector2.Zero;
-                continue;
-            }
-
-            var desired = DesiredVelocity(in agent, _grid.PositionOf(i), scaledSeconds);
-            var current = new Vector2(agent.Velocity.X, agent.Velocity.Z);
-            walks[i] = agent.Acceleration > 0f ? MoveTowards(current, desired, agent.Acceleration * scaledSeconds) : desired;
-        }
+        WantedVelocities.Work(states, _grid.Positions, walks, scaledSeconds);
 
         // Cell by cell, so neighbours come one after another. A stopped agent's separation is worked out too,
         // and left unused.
@@ -189,27 +177,6 @@ public sealed class NavigationSystem
         Array.Clear(_followed);
     }
 
-    private static Vector2 DesiredVelocity(in AgentState agent, Vector2 position, float seconds)
-    {
-        if (!agent.HasPath)
-        {
-            return Vector2.Zero;
-        }
-
-        var toDestination = MathUtil.Ground(agent.Destination) - position;
-        var distance = MathF.Sqrt(Length2(toDestination));
-        var remaining = distance - agent.StoppingDistance;
-        if (remaining <= 1e-4f)
-        {
-            return Vector2.Zero;
-        }
-
-        // Brake so the agent stops on its mark instead of running past it.
-        var braking = agent.Acceleration > 0f ? MathF.Sqrt(2f * agent.Acceleration * remaining) : float.MaxValue;
-        var speed = MathF.Min(MathF.Min(agent.Speed, braking), remaining / seconds);
-        return toDestination / distance * speed;
-    }
-
     private static void Move(ref AgentState agent, Transform transform, Vector2 position, Vector2 velocity, float seconds)
     {
         agent.Velocity = new Vector3(velocity.X, 0f, velocity.Y);
@@ -232,13 +199,6 @@ public sealed class NavigationSystem
         }
 
         transform.SetPositionAndRotation(place, MathUtil.RotateYawTowards(transform.Rotation, velocity, agent.TurnSinHalf, agent.TurnCosHalf));
-    }
-
-    private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
-    {
-        var delta = target - current;
-        var length = MathF.Sqrt(Length2(delta));
-        return length <= maxDelta || length < 1e-9f ? target : current + (delta / length * maxDelta);
     }
 
     // Written out, as a multiply and add: the same to the bit as the packed dot product, and quicker.
