@@ -16,7 +16,7 @@ public static class MathUtil
     public static readonly Vector3 Right = new(1, 0, 0);
 
     // How far from a pure heading (x and z parts of the quaternion) a rotation may lean and still count as upright.
-    private const float UprightTolerance = 1e-4f;
+    internal const float UprightTolerance = 1e-4f;
 
     /// <summary>A rotation whose forward axis (+z) points along <paramref name="forward"/> and whose up leans to <paramref name="up"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

@@ -6,14 +6,9 @@ namespace Menagerie.Engine.Navigation;
 /// <summary>Moves the scene's navigation agents each frame, in scaled time.</summary>
 public sealed class NavigationSystem
 {
-    // Separation speed at full overlap, in multiples of the agent's own speed.
-    private const float SeparationStrength = 2f;
-
-    // Agents slower than this share of their top speed keep their heading, so a jostled crowd does not twitch.
-    private const float TurnThreshold = 0.05f;
-
     private readonly SwapList<NavAgent> _agents = new();
     private readonly AgentGrid _grid = new();
+    private readonly AgentMover _mover = new();
 
     // Slot by slot with the agent list (an agent's slot is its place in it): the state each agent walks by and
     // its transform, so a step reads these arrays and the transforms and never the agents themselves.
@@ -116,29 +111,7 @@ public sealed class NavigationSystem
             pushes[i] = _grid.Separate(i, ref walks[i]);
         }
 
-        for (var i = 0; i < states.Length; i++)
-        {
-            if (i + MemoryHint.Ahead < states.Length)
-            {
-                MemoryHint.Prefetch(transforms[i + MemoryHint.Ahead]);
-            }
-
-            ref var agent = ref states[i];
-            if (agent.IsStopped)
-            {
-                agent.Velocity = Vector3.Zero;
-                continue;
-            }
-
-            var push = pushes[i];
-            if (Length2(push) > 1f)
-            {
-                push = Vector2.Normalize(push);
-            }
-
-            var velocity = walks[i] + (push * (MathF.Max(agent.Speed, 1f) * SeparationStrength));
-            Move(ref agent, transforms[i], _grid.PositionOf(i), velocity, scaledSeconds);
-        }
+        _mover.Move(states, transforms, _grid.Positions, walks, pushes, scaledSeconds);
     }
 
     // Most followers follow the same transform: its place is read once.
@@ -176,31 +149,4 @@ public sealed class NavigationSystem
         Array.Clear(_transforms);
         Array.Clear(_followed);
     }
-
-    private static void Move(ref AgentState agent, Transform transform, Vector2 position, Vector2 velocity, float seconds)
-    {
-        agent.Velocity = new Vector3(velocity.X, 0f, velocity.Y);
-        var next = position + (velocity * seconds);
-        var place = new Vector3(next.X, transform.Position.Y, next.Y);
-
-        var speed = MathF.Sqrt(Length2(velocity));
-        if (!agent.UpdateRotation || speed <= TurnThreshold * MathF.Max(agent.Speed, 1e-3f))
-        {
-            transform.Position = place;
-            return;
-        }
-
-        // Agents walk upright on the floor, so turning is a change of heading.
-        var step = agent.AngularSpeed * seconds;
-        if (step != agent.TurnStep)
-        {
-            agent.TurnStep = step;
-            (agent.TurnSinHalf, agent.TurnCosHalf) = MathF.SinCos(MathF.Max(0f, step) * MathUtil.Deg2Rad * 0.5f);
-        }
-
-        transform.SetPositionAndRotation(place, MathUtil.RotateYawTowards(transform.Rotation, velocity, agent.TurnSinHalf, agent.TurnCosHalf));
-    }
-
-    // Written out, as a multiply and add: the same to the bit as the packed dot product, and quicker.
-    private static float Length2(Vector2 v) => (v.X * v.X) + (v.Y * v.Y);
 }

@@ -283,6 +283,73 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Agents_under_a_parent_or_sharing_an_entity_walk_the_steps_they_always_have()
+    {
+        // Each of these must see where the one before it left its transform: a child agent is carried by its parent
+        // agent's step, and two agents on one entity move it one after the other. The checksum is that of the walk
+        // as it always was, one agent after another.
+        var agents = new List<NavAgent>();
+        using var host = new SceneHost(scene =>
+        {
+            Entity? parent = null;
+            for (var i = 0; i < 40; i++)
+            {
+                var entity = scene.CreateEntity($"agent{i}");
+                var angle = i * 2.39996f;
+                var distance = 0.3f * MathF.Sqrt(i);
+                entity.Transform.Position = new Vector3(MathF.Cos(angle) * distance, 0.05f * (i % 4), MathF.Sin(angle) * distance);
+                if (i % 10 == 4)
+                {
+                    parent = entity;
+                }
+                else if (i % 10 is 5 or 7 && parent is not null)
+                {
+                    entity.Transform.SetParent(parent.Transform);
+                }
+
+                agents.Add(MakeCrowdAgent(entity, i));
+                if (i % 10 == 2)
+                {
+                    agents.Add(MakeCrowdAgent(entity, i + 1));
+                }
+            }
+        });
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var target = new Vector3(5f * MathF.Cos(frame * 0.03f), 0f, 5f * MathF.Sin(frame * 0.03f));
+            foreach (var agent in agents)
+            {
+                agent.SetDestination(target);
+            }
+
+            host.StepFrames(1);
+        }
+
+        var checksum = 14695981039346656037UL;
+        foreach (var agent in agents)
+        {
+            var (position, rotation, velocity) = (agent.Transform.Position, agent.Transform.Rotation, agent.Velocity);
+            foreach (var value in (ReadOnlySpan<float>)[position.X, position.Y, position.Z, rotation.X, rotation.Y, rotation.Z, rotation.W, velocity.X, velocity.Y, velocity.Z])
+            {
+                checksum = (checksum ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211UL;
+            }
+        }
+
+        Assert.Equal(13803450927624960129UL, checksum);
+
+        static NavAgent MakeCrowdAgent(Entity entity, int i)
+        {
+            var agent = entity.AddComponent<NavAgent>();
+            agent.Radius = 0.35f + (0.05f * (i % 3));
+            agent.Speed = 2.5f + (0.5f * (i % 4));
+            agent.Acceleration = 9f;
+            agent.AngularSpeed = 120f + (60f * (i % 3));
+            return agent;
+        }
+    }
+
+    [Fact]
     public void Each_agent_walks_by_its_own_settings_while_others_leave_the_crowd_and_come_back()
     {
         // Far apart, so none pushes another: each one's ground speed is its own setting.
