@@ -19,20 +19,17 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
-    internal WaitKind WaitKind { get; set; }
+    /// <summary>The scheduler whose list holds the routine, told when it ends; null before it is listed.</summary>
+    internal RoutineScheduler? Scheduler { get; set; }
 
-    internal double ResumeAt { get; set; }
-
-    internal long ResumeFrame { get; set; }
-
-    internal Routine? WaitingFor { get; set; }
+    /// <summary>Its place in the scheduler's list, where its wait is kept; -1 when not listed.</summary>
+    internal int Slot { get; set; } = -1;
 
     /// <summary>Runs new steps on a reusable handle whose last routine has ended.</summary>
     internal void Rearm(Component owner, IEnumerator<Wait> steps)
     {
         Owner = owner;
         Steps = steps;
-        WaitingFor = null;
         IsRunning = true;
         owner.RunningRoutines++;
     }
@@ -47,6 +44,7 @@ public sealed class Routine
 
         IsRunning = false;
         Owner.RunningRoutines--;
+        Scheduler?.OnStopped(this);
         Steps.Dispose();
     }
 }

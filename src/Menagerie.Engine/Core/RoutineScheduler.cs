@@ -13,6 +13,13 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _resuming = new();
 
+    // What each listed routine waits for, beside the list and in its order: a frame's look for the due ones reads
+    // this one array instead of hundreds of routines scattered over the heap (a shot's lifetime is one).
+    private Due[] _due = new Due[64];
+
+    // Routines ended while listed since the list was last compacted.
+    private int _ended;
+
     // Handles of ended handle-less routines, ready for the next one; a routine started every few seconds makes no garbage.
     private readonly Stack<Routine> _spare = new();
 
@@ -75,9 +82,27 @@ public sealed class RoutineScheduler
             return false;
         }
 
+        var slot = _running.Count;
+        if (slot == _due.Length)
+        {
+            Array.Resize(ref _due, slot * 2);
+        }
+
+        _due[slot] = new Due { Frame = long.MaxValue };
+        routine.Slot = slot;
+        routine.Scheduler = this;
         _running.Add(routine);
         Advance(routine);
         return true;
+    }
+
+    internal void OnStopped(Routine routine)
+    {
+        if (routine.Slot >= 0)
+        {
+            _due[routine.Slot].Ended = true;
+            _ended++;
+        }
     }
 
     internal void StopAll(Component owner)
@@ -116,11 +141,15 @@ public sealed class RoutineScheduler
     internal void ResumeDue()
     {
         _resuming.Clear();
-        foreach (var routine in _running)
+        var due = _due;
+        var frame = _time.FrameCount;
+        var time = _time.Time + Slack;
+        var unscaled = _time.UnscaledTime + Slack;
+        for (var i = 0; i < _running.Count; i++)
         {
-            if (routine.IsRunning && IsDue(routine))
+            if (!due[i].Ended && IsDue(in due[i], frame, time, unscaled))
             {
-                _resuming.Add(routine);
+                _resuming.Add(_running[i]);
             }
         }
 
@@ -139,21 +168,40 @@ public sealed class RoutineScheduler
     // so it is never on the list twice.
     private void RemoveEnded()
     {
-        var kept = 0;
-        for (var i = 0; i < _running.Count; i++)
+        if (_ended == 0)
         {
-            var routine = _running[i];
-            if (routine.IsRunning)
+            return;
+        }
+
+        _ended = 0;
+        var count = _running.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (!_due[i].Ended)
             {
-                _running[kept++] = routine;
+                if (kept != i)
+                {
+                    var moved = _running[i];
+                    moved.Slot = kept;
+                    _running[kept] = moved;
+                    _due[kept] = _due[i];
+                }
+
+                kept++;
+                continue;
             }
-            else if (routine.Reusable)
+
+            var routine = _running[i];
+            routine.Slot = -1;
+            if (routine.Reusable)
             {
                 _spare.Push(routine);
             }
         }
 
-        _running.RemoveRange(kept, _running.Count - kept);
+        _running.RemoveRange(kept, count - kept);
+        Array.Clear(_due, kept, count - kept);
     }
 
     internal void StopEverything()
@@ -179,12 +227,12 @@ public sealed class RoutineScheduler
         return false;
     }
 
-    private bool IsDue(Routine routine) => routine.WaitKind switch
+    private static bool IsDue(in Due due, long frame, double time, double unscaled) => due.Kind switch
     {
-        WaitKind.NextFrame => _time.FrameCount >= routine.ResumeFrame,
-        WaitKind.Scaled => _time.FrameCount >= routine.ResumeFrame && _time.Time + Slack >= routine.ResumeAt,
-        WaitKind.Real => _time.FrameCount >= routine.ResumeFrame && _time.UnscaledTime + Slack >= routine.ResumeAt,
-        WaitKind.Routine => routine.WaitingFor is null || !routine.WaitingFor.IsRunning,
+        WaitKind.NextFrame => frame >= due.Frame,
+        WaitKind.Scaled => frame >= due.Frame && time >= due.At,
+        WaitKind.Real => frame >= due.Frame && unscaled >= due.At,
+        WaitKind.Routine => due.For is null || !due.For.IsRunning,
         _ => true,
     };
 
@@ -224,15 +272,30 @@ public sealed class RoutineScheduler
             return;
         }
 
+        if (routine.Slot < 0)
+        {
+            return;
+        }
+
         var wait = routine.Steps.Current;
-        routine.WaitKind = wait.Kind;
-        routine.WaitingFor = wait.Other;
-        routine.ResumeFrame = _time.FrameCount + 1;
-        routine.ResumeAt = wait.Kind switch
+        ref var due = ref _due[routine.Slot];
+        due.Kind = wait.Kind;
+        due.For = wait.Other;
+        due.Frame = _time.FrameCount + 1;
+        due.At = wait.Kind switch
         {
             WaitKind.Scaled => _time.Time + wait.Duration,
             WaitKind.Real => _time.UnscaledTime + wait.Duration,
             _ => 0,
         };
+    }
+
+    private struct Due
+    {
+        public long Frame;
+        public double At;
+        public Routine? For;
+        public WaitKind Kind;
+        public bool Ended;
     }
 }

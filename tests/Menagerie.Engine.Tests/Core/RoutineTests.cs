@@ -181,4 +181,32 @@ public class RoutineTests
         host.StepFrames(61);
         Assert.Equal(new[] { "later:begin", "later:end" }, runner.Steps.Skip(expected.Count));
     }
+
+    [Fact]
+    public void Routines_that_move_up_past_ended_ones_keep_their_own_waits_and_their_order()
+    {
+        var (host, runner) = Make();
+        using var _ = host;
+
+        // Frames from now until each should end: the stopped ones leave gaps the others move up into.
+        var frames = new[] { 3, 1, 4, 2, 6, 5 };
+        var routines = frames.Select((n, i) => runner.StartRoutine(runner.Script(Wait.Seconds(n / 60.0), $"r{i}"))).ToArray();
+        routines[1].Stop();
+        routines[3].Stop();
+        host.Frame();
+        var waiting = runner.StartRoutine(runner.Script(Wait.For(routines[4]), "after r4"));
+        runner.Steps.Clear();
+
+        var ends = new List<(int Frame, string Step)>();
+        for (var frame = 2; frame <= 8; frame++)
+        {
+            host.Frame();
+            ends.AddRange(runner.Steps.Select(step => (frame, step)));
+            runner.Steps.Clear();
+        }
+
+        Assert.Equal(new[] { (3, "r0:end"), (4, "r2:end"), (5, "r5:end"), (6, "r4:end"), (7, "after r4:end") }, ends);
+        Assert.False(waiting.IsRunning);
+        Assert.Equal(0, host.Scene.Routines.Count);
+    }
 }
