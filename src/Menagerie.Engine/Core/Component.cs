@@ -12,6 +12,7 @@ public abstract class Component
 {
     private bool _enabled = true;
     private bool _tickHooksPaused;
+    private bool _parked;
     private Entity? _entity;
 
     // The entity's transform and scene, kept at attach: components read them all the time (the clocks, the
@@ -102,7 +103,18 @@ public abstract class Component
     }
 
     /// <summary>On a copy parked for reuse: the next sweep of the hook lists takes it out until the copy is taken again.</summary>
-    internal bool IsParked { get; set; }
+    internal bool IsParked
+    {
+        get => _parked;
+        set
+        {
+            _parked = value;
+            RefreshTickFlag();
+        }
+    }
+
+    /// <summary>Dead or parked: the next sweep of the hook lists takes it out.</summary>
+    internal bool LeavesTickHooks => _parked || State == LifecycleState.Destroyed;
 
     /// <summary>Routines of this component still running, so stopping an entity's routines can skip the search.</summary>
     internal int RunningRoutines { get; set; }
@@ -294,7 +306,7 @@ public abstract class Component
         copy.IsShown = false;
         copy.RegistryIndex = -1;
         copy.TickSlot = -1;
-        copy.IsParked = false;
+        copy._parked = false;
         copy._tickHooksPaused = false;
         copy.RunningRoutines = 0;
         return copy;

@@ -35,6 +35,9 @@ public sealed partial class Scene
     private int _deadRoots;
     private const int SweepSlack = 256;
 
+    // How far ahead a sweep over a list of scattered objects asks for the next: its turns are short.
+    private const int SweepAhead = 16;
+
     // The entry of the per-tick pass whose hook runs now, for the pass's guard.
     private int _dispatchAt;
 
@@ -614,8 +617,27 @@ public sealed partial class Scene
         if (_deadRoots > 0)
         {
             _deadRoots = 0;
-            _roots.RemoveAll(static e => !e.IsInPlay);
             _rootSweeps++;
+
+            // Thousands of roots lie scattered over the heap and each is read once: the one a few on is fetched
+            // while this one is looked at, or the sweep is a wait for memory at every root.
+            var roots = CollectionsMarshal.AsSpan(_roots);
+            var kept = 0;
+            for (var i = 0; i < roots.Length; i++)
+            {
+                if (i + SweepAhead < roots.Length)
+                {
+                    MemoryHint.Prefetch(roots[i + SweepAhead]);
+                }
+
+                var root = roots[i];
+                if (root.IsInPlay)
+                {
+                    roots[kept++] = root;
+                }
+            }
+
+            _roots.RemoveRange(kept, roots.Length - kept);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Menagerie.Engine.Core;
 
@@ -13,8 +14,15 @@ internal sealed class TickHooks
     private readonly List<TickEntry> _frame = new();
     private readonly List<TickEntry> _physicsStep = new();
     private readonly List<TickEntry> _lateFrame = new();
+    private const int SweepAhead = 16;
+
     private readonly Stack<int> _freeSlots = new();
     private bool[] _runs = new bool[256];
+
+    // Beside each flag, whether its component is dead or parked: a sweep reads these in a row and looks only at
+    // the components that leave, instead of at every one of thousands. A slot given back keeps its mark until it
+    // is taken again, so the entries of the other lists, swept just after, still see it.
+    private bool[] _leaves = new bool[256];
     private int _slots;
 
     public int EntryCount => _frame.Count + _physicsStep.Count + _lateFrame.Count;
@@ -49,14 +57,16 @@ internal sealed class TickHooks
         Add(_physicsStep, hooks, HookMask.PhysicsStep, component, slot);
         Add(_lateFrame, hooks, HookMask.LateFrame, component, slot);
         _runs[slot] = component.RunsTickHooks;
+        _leaves[slot] = component.LeavesTickHooks;
     }
 
-    /// <summary>The component's state changed: its flag follows.</summary>
+    /// <summary>The component's state changed: its flags follow.</summary>
     public void Refresh(Component component)
     {
         if (component.TickSlot >= 0)
         {
             _runs[component.TickSlot] = component.RunsTickHooks;
+            _leaves[component.TickSlot] = component.LeavesTickHooks;
         }
     }
 
@@ -102,26 +112,35 @@ internal sealed class TickHooks
         if (_slots == _runs.Length)
         {
             Array.Resize(ref _runs, _slots * 2);
+            Array.Resize(ref _leaves, _slots * 2);
         }
 
         return _slots++;
     }
 
-    // A component leaves every list in the same sweep (the test is the same for each), so its flag is given back
+    // A component leaves every list in the same sweep (its mark is the same for each), so its flag is given back
     // at the first and the entries of the other lists, dropped just after, never see it taken again.
     private void Sweep(List<TickEntry> list)
     {
+        var leaves = _leaves;
+        var entries = CollectionsMarshal.AsSpan(list);
         var kept = 0;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < entries.Length; i++)
         {
-            var entry = list[i];
-            var component = entry.Component;
-            if (component.IsAlive && !component.IsParked)
+            // Only a component that leaves is looked at, to give back its flag: the next such one is fetched ahead.
+            if (i + SweepAhead < entries.Length && leaves[entries[i + SweepAhead].Slot])
             {
-                list[kept++] = entry;
+                MemoryHint.Prefetch(entries[i + SweepAhead].Component);
             }
-            else if (component.TickSlot >= 0)
+
+            var entry = entries[i];
+            if (!leaves[entry.Slot])
             {
+                entries[kept++] = entry;
+            }
+            else if (entry.Component.TickSlot >= 0)
+            {
+                var component = entry.Component;
                 _runs[component.TickSlot] = false;
                 _freeSlots.Push(component.TickSlot);
                 component.TickSlot = -1;

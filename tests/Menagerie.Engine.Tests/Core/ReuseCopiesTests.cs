@@ -178,6 +178,29 @@ public class ReuseCopiesTests
     }
 
     [Fact]
+    public void A_copy_taken_again_before_the_hook_lists_are_swept_stays_on_them_through_the_sweep()
+    {
+        using var fixture = new Fixture();
+        var scene = fixture.Scene;
+        var entries = fixture.Journal.Entries;
+        var first = fixture.Spawn(Vector3.Zero);
+        fixture.Host.Frame();
+        scene.Destroy(first);
+        fixture.Host.Frame();
+        Assert.Same(first, fixture.Spawn(Vector3.Zero));
+
+        // Enough others parked at once that the lists are swept while the copy taken again is on them.
+        var others = Enumerable.Range(1, 300).Select(i => fixture.Spawn(new Vector3(i, 0f, 0f))).ToList();
+        fixture.Host.Frame();
+        others.ForEach(scene.Destroy);
+        fixture.Host.Frame();
+        entries.Clear();
+        fixture.Host.Frame();
+
+        Assert.Equal(new[] { "spark:frame", "glow:frame" }, entries);
+    }
+
+    [Fact]
     public void A_reused_copy_keeps_nothing_of_its_last_life()
     {
         using var fixture = new Fixture();
