@@ -17,9 +17,11 @@ public sealed partial class PhysicsWorld
     // slot, so a removal looks through the contacts only for a collider that has some (a gem lying still has none).
     private int _contactPass;
 
-    // The contact pass's scratch for one cell: each place's layer, the places sorted by layer, and each layer's run.
+    // The contact pass's scratch for one cell: each place's layer; the members' contact data and slots sorted by
+    // layer, side by side in a row the pairing reads straight through; and each layer's run in that row.
     private int[] _cellLayers = new int[64];
-    private int[] _byLayer = new int[64];
+    private ContactData[] _groupedData = new ContactData[64];
+    private int[] _groupedSlots = new int[64];
     private readonly int[] _layerCount = new int[LayerCount];
     private readonly int[] _layerStart = new int[LayerCount];
     private readonly int[] _layerFill = new int[LayerCount];
@@ -93,7 +95,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            GroupByLayer(gridCell.Count, present);
+            GroupByLayer(gridCell, present);
 
             // Only the groups of layers that meet are paired: a cell of twenty enemies and one shot costs
             // twenty looks, not the two hundred of every pair in it.
@@ -104,7 +106,7 @@ public sealed partial class PhysicsWorld
                 for (var others = partners; others != 0; others &= others - 1)
                 {
                     var layerB = System.Numerics.BitOperations.TrailingZeroCount(others);
-                    PairGroups(gridCell, layerA, layerB, gridCell.X, gridCell.Z);
+                    PairGroups(layerA, layerB, gridCell.X, gridCell.Z);
                 }
             }
         }
@@ -133,7 +135,8 @@ public sealed partial class PhysicsWorld
         if (_cellLayers.Length < count)
         {
             _cellLayers = new int[Math.Max(count, _cellLayers.Length * 2)];
-            _byLayer = new int[_cellLayers.Length];
+            _groupedData = new ContactData[_cellLayers.Length];
+            _groupedSlots = new int[_cellLayers.Length];
         }
 
         var present = 0u;
@@ -156,10 +159,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Sorts the cell's places by layer, keeping their order within a layer, into <see cref="_byLayer"/>, with each
-    /// present layer's run starting at <see cref="_layerStart"/>.
+    /// Copies the cell's members' contact data and slots sorted by layer, keeping their order within a layer, into
+    /// <see cref="_groupedData"/> and <see cref="_groupedSlots"/>, with each present layer's run starting at
+    /// <see cref="_layerStart"/>: a member is fetched from the slots once, not once for every pair it is tried in.
     /// </summary>
-    private void GroupByLayer(int count, uint present)
+    private void GroupByLayer(GridCell cell, uint present)
     {
         var start = 0;
         for (var rest = present; rest != 0; rest &= rest - 1)
@@ -170,41 +174,46 @@ public sealed partial class PhysicsWorld
             start += _layerCount[layer];
         }
 
-        for (var i = 0; i < count; i++)
+        var data = _contactData;
+        var members = cell.Members;
+        for (var i = 0; i < members.Length; i++)
         {
-            _byLayer[_layerFill[_cellLayers[i]]++] = i;
+            var place = _layerFill[_cellLayers[i]]++;
+            var slot = members[i].Slot;
+            _groupedData[place] = data[slot];
+            _groupedSlots[place] = slot;
         }
     }
 
     /// <summary>Every pair of one collider on each of the two layers (each pair once when they are the same layer).</summary>
-    private void PairGroups(GridCell gridCell, int layerA, int layerB, int x, int z)
+    private void PairGroups(int layerA, int layerB, int x, int z)
     {
-        var members = gridCell.Members;
         var startA = _layerStart[layerA];
         var endA = startA + _layerCount[layerA];
         var startB = _layerStart[layerB];
         var endB = startB + _layerCount[layerB];
-        var data = _contactData;
+        var grouped = _groupedData;
+        var slots = _groupedSlots;
         for (var p = startA; p < endA; p++)
         {
-            var i = _byLayer[p];
-            ref var mine = ref data[members[i].Slot];
+            ref var mine = ref grouped[p];
             for (var q = layerA == layerB ? p + 1 : startB; q < endB; q++)
             {
-                var j = _byLayer[q];
-                ref var theirs = ref data[members[j].Slot];
+                ref var theirs = ref grouped[q];
 
                 // A pair sharing several cells counts in the first of them only. The layers meet (the groups were
-                // chosen so); a pair that still cannot touch is passed over without reading either collider.
-                if (Math.Max(mine.FirstCellX, theirs.FirstCellX) != x || Math.Max(mine.FirstCellZ, theirs.FirstCellZ) != z
-                    || (!mine.Trigger && !theirs.Trigger) || (!mine.HasBody && !theirs.HasBody)
-                    || !ShapeOverlap.GroundBoundsOverlap(in mine, in theirs))
+                // chosen so); a pair that still cannot touch is passed over without reading either collider. The
+                // tests are all made and joined without branching: most pairs fail one or another, and which one
+                // is past guessing, so a branch for each cost more than the tests.
+                var firstCell = (Math.Max(mine.FirstCellX, theirs.FirstCellX) == x) & (Math.Max(mine.FirstCellZ, theirs.FirstCellZ) == z);
+                var flags = (mine.Trigger | theirs.Trigger) & (mine.HasBody | theirs.HasBody);
+                if (!(firstCell & flags & ShapeOverlap.GroundBoundsOverlap(in mine, in theirs)))
                 {
                     continue;
                 }
 
                 // The layers meet and the flags allow it: what is left is the shapes, and for a new pair its entities.
-                Touch(members[i].Slot, members[j].Slot);
+                Touch(slots[p], slots[q]);
             }
         }
     }

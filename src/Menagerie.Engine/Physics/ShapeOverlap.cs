@@ -19,10 +19,11 @@ internal static class ShapeOverlap
         && a.Min.Y <= b.Max.Y + Touch && b.Min.Y <= a.Max.Y + Touch
         && a.Min.Z <= b.Max.Z + Touch && b.Min.Z <= a.Max.Z + Touch;
 
+    // The four comparisons are joined without branching, as the contact pass that tries many pairs needs them.
     /// <summary>The ground half of <see cref="BoundsOverlap(in ColliderShape, in ColliderShape)"/>: false rules a pair out.</summary>
     public static bool GroundBoundsOverlap(in ContactData a, in ContactData b) =>
-        a.MinX <= b.MaxX + Touch && b.MinX <= a.MaxX + Touch
-        && a.MinZ <= b.MaxZ + Touch && b.MinZ <= a.MaxZ + Touch;
+        (a.MinX <= b.MaxX + Touch) & (b.MinX <= a.MaxX + Touch)
+        & (a.MinZ <= b.MaxZ + Touch) & (b.MinZ <= a.MaxZ + Touch);
 
     public static bool Overlaps(in ColliderShape a, in ColliderShape b)
     {
