@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Menagerie.Engine.Physics;
 
@@ -59,13 +60,18 @@ internal sealed class SpatialGrid
     /// <summary>The cells a box of bounds covers; false when the bounds are not finite.</summary>
     public bool RangeOf(in ColliderShape shape, out CellRange range)
     {
-        if (!float.IsFinite(shape.Min.X) || !float.IsFinite(shape.Min.Z) || !float.IsFinite(shape.Max.X) || !float.IsFinite(shape.Max.Z))
+        // The four edges at once, each as CellOf takes it (clamped, then the same multiply or divide and floor): the
+        // sync asks this of every moved collider.
+        var bounds = Vector128.Create(shape.Min.X, shape.Min.Z, shape.Max.X, shape.Max.Z);
+        if (!Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero))
         {
             range = default;
             return false;
         }
 
-        range = new CellRange(CellOf(shape.Min.X), CellOf(shape.Min.Z), CellOf(shape.Max.X), CellOf(shape.Max.Z));
+        var clamped = Vector128.Min(Vector128.Max(bounds, Vector128.Create(-MaxCoordinate)), Vector128.Create(MaxCoordinate));
+        var cells = Vector128.ConvertToInt32(Vector128.Floor(_exactInverse != 0f ? clamped * _exactInverse : clamped / CellSize));
+        range = new CellRange(cells.GetElement(0), cells.GetElement(1), cells.GetElement(2), cells.GetElement(3));
         return true;
     }
 

@@ -212,6 +212,61 @@ public class OverlapTests
         Assert.Equal(new[] { "boss:begin:player", "player:begin:boss", "zone:begin:player", "player:begin:zone" }, lines);
     }
 
+    [Theory]
+    [InlineData(-0.25f, -3.75f)] // just below zero on both axes
+    [InlineData(4f, -4f)] // on cell edges
+    [InlineData(1e8f, -1e8f)] // beyond the farthest cell
+    [InlineData(-3e6f, 2.5f)]
+    public void A_ball_moved_to_an_odd_place_is_found_and_touched_there(float x, float z)
+    {
+        var lines = new List<string>();
+        SphereCollider coin = null!;
+        using var host = new SceneHost(scene =>
+        {
+            coin = Put<SphereCollider>(scene, "coin", Vector3.Zero, trigger: true, lines: lines);
+            coin.Entity.Tag = "Coin";
+            Put<SphereCollider>(scene, "player", new Vector3(x, 0, z), body: true, lines: lines).Radius = 0.25f;
+        });
+
+        var physics = host.Scene.Physics;
+        host.Step(0.1);
+        Assert.Empty(lines);
+
+        var place = new Vector3(x, 0, z);
+        coin.Transform.Position = place;
+        host.Step(0.1);
+        Assert.Equal(new[] { "coin:begin:player", "player:begin:coin" }, lines);
+        Assert.Equal(new[] { "coin", "player" }, physics.OverlapSphere(place, 0.1f).Select(c => c.Entity.Name));
+        Assert.True(physics.TryFindClosest(place, 1f, "Coin", out var closest, out _));
+        Assert.Same(coin, closest);
+        Assert.Empty(physics.OverlapSphere(Vector3.Zero, 0.1f));
+    }
+
+    [Fact]
+    public void A_ball_sent_off_every_finite_place_is_found_nowhere_and_breaks_nothing()
+    {
+        var lines = new List<string>();
+        SphereCollider coin = null!;
+        using var host = new SceneHost(scene =>
+        {
+            coin = Put<SphereCollider>(scene, "coin", Vector3.Zero, trigger: true, lines: lines);
+            Put<SphereCollider>(scene, "player", Vector3.Zero, body: true, lines: lines);
+        });
+
+        var physics = host.Scene.Physics;
+        host.Step(0.1);
+        Assert.Equal(2, lines.Count);
+
+        coin.Transform.Position = new Vector3(float.PositiveInfinity, 0, 0);
+        host.Step(0.1);
+        Assert.Equal(new[] { "coin:end:player", "player:end:coin" }, lines.Skip(2));
+        Assert.Equal(new[] { "player" }, physics.OverlapSphere(Vector3.Zero, 1f).Select(c => c.Entity.Name));
+
+        coin.Transform.Position = new Vector3(0.5f, 0, 0);
+        host.Step(0.1);
+        Assert.Equal(new[] { "coin:begin:player", "player:begin:coin" }, lines.Skip(4));
+    }
+
     [Fact]
     public void The_closest_and_any_searches_find_a_collider_too_large_for_the_grid_where_it_moved_since_the_last_step()
     {
