@@ -16,7 +16,8 @@ public sealed partial class Scene
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsAlive || !component.Enabled || !component.IsCreated)
+            if (!Has(component, begin ? HookMask.ContactBegin : HookMask.ContactEnd)
+                || !component.IsAlive || !component.Enabled || !component.IsCreated)
             {
                 continue;
             }

@@ -35,6 +35,15 @@ public sealed partial class Scene
     private int _deadRoots;
     private const int SweepSlack = 256;
 
+    private static readonly (HookMask Hook, string Name)[] HookMethods =
+    [
+        (HookMask.Create, nameof(Component.OnCreate)), (HookMask.Start, nameof(Component.OnStart)),
+        (HookMask.Frame, nameof(Component.OnFrame)), (HookMask.PhysicsStep, nameof(Component.OnPhysicsStep)),
+        (HookMask.LateFrame, nameof(Component.OnLateFrame)), (HookMask.Shown, nameof(Component.OnShown)),
+        (HookMask.Hidden, nameof(Component.OnHidden)), (HookMask.Destroyed, nameof(Component.OnDestroyed)),
+        (HookMask.ContactBegin, nameof(Component.OnContactBegin)), (HookMask.ContactEnd, nameof(Component.OnContactEnd)),
+    ];
+
     // How far ahead a sweep over a list of scattered objects asks for the next: its turns are short.
     private const int SweepAhead = 16;
 
@@ -204,6 +213,12 @@ public sealed partial class Scene
 
     internal void Call(Component component, Hook hook)
     {
+        // Most parts of an enemy or an effect override few hooks: the others are not called at all.
+        if (!Has(component, (HookMask)(1 << (int)hook)))
+        {
+            return;
+        }
+
         try
         {
             switch (hook)
@@ -691,37 +706,35 @@ public sealed partial class Scene
     }
 
     /// <summary>
-    /// Which per-tick hooks <paramref name="type"/> overrides, looked up once per type. This is the engine's
-    /// one use of reflection that finds methods by name, and it is kept on purpose: the names come from
-    /// <c>nameof</c> on the base hooks, so a rename cannot leave it behind, and an override is itself the
-    /// declaration. A hand-kept list of hooks per component would drift from the overrides, and a hook
-    /// left off it would silently never run; calling every hook of every component instead would cost a
-    /// virtual call per component per frame for the many that have none.
+    /// Which hooks <paramref name="type"/> overrides, looked up once per type. This is the engine's one use of
+    /// reflection that finds methods by name, and it is kept on purpose: the names come from <c>nameof</c> on the
+    /// base hooks, so a rename cannot leave it behind, and an override is itself the declaration. A hand-kept list
+    /// of hooks per component would drift from the overrides, and a hook left off it would silently never run;
+    /// calling every hook of every component instead would cost a virtual call per component per frame for the
+    /// many that have none, and a dozen calls to empty hooks for each enemy that spawns or falls.
     /// </summary>
     private static HookMask FindHooks(Type type)
     {
-        var mask = HookMask.None;
-        if (Overrides(type, nameof(Component.OnFrame)))
+        var mask = HookMask.Found;
+        foreach (var (hook, name) in HookMethods)
         {
-            mask |= HookMask.Frame;
-        }
-
-        if (Overrides(type, nameof(Component.OnPhysicsStep)))
-        {
-            mask |= HookMask.PhysicsStep;
-        }
-
-        if (Overrides(type, nameof(Component.OnLateFrame)))
-        {
-            mask |= HookMask.LateFrame;
+            if (Overrides(type, name))
+            {
+                mask |= hook;
+            }
         }
 
         return mask;
     }
 
+    private static bool Has(Component component, HookMask hook) =>
+        (component.Hooks & hook) != 0 || (component.Hooks & HookMask.Found) == 0;
+
     private static bool Overrides(Type type, string hook)
     {
-        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var parameters = Array.ConvertAll(typeof(Component).GetMethod(hook, flags)!.GetParameters(), p => p.ParameterType);
+        var method = type.GetMethod(hook, flags, parameters);
         return method is not null && method.DeclaringType != typeof(Component);
     }
 }

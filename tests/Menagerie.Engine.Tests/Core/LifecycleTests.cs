@@ -83,6 +83,53 @@ public class LifecycleTests
         Assert.Equal(new[] { "child:create", "child:shown", "child:hidden", "child:shown", "child:hidden" }, entries);
     }
 
+    /// <summary>Overrides only the leaving hooks; a class below it adds the shown hook and inherits the rest.</summary>
+    private class LeavingRecorder : Component
+    {
+        public Journal Journal = new();
+        public string Label = "?";
+
+        protected override void OnHidden() => Journal.Entries.Add($"{Label}:hidden");
+
+        protected override void OnDestroyed() => Journal.Entries.Add($"{Label}:destroyed");
+    }
+
+    private sealed class ShowingRecorder : LeavingRecorder
+    {
+        protected override void OnShown() => Journal.Entries.Add($"{Label}:shown");
+    }
+
+    [Fact]
+    public void A_component_gets_the_hooks_its_class_or_a_class_above_it_overrides_and_none_other()
+    {
+        var journal = new Journal();
+        Entity entity = null!;
+        using var host = new SceneHost(scene =>
+        {
+            entity = scene.CreateEntity("parts");
+            entity.AddComponent<LeavingRecorder>().Journal = journal;
+            var showing = entity.AddComponent<ShowingRecorder>();
+            showing.Journal = journal;
+            showing.Label = "below";
+            Add(entity, journal, "all");
+        });
+        host.Frame();
+
+        entity.SetActive(false);
+        entity.SetActive(true);
+        host.Scene.Destroy(entity);
+        host.Frame();
+
+        Assert.Equal(
+            new[]
+            {
+                "below:shown", "all:create", "all:shown", "all:start", "all:frame",
+                "?:hidden", "below:hidden", "all:hidden", "below:shown", "all:shown",
+                "all:frame", "?:hidden", "below:hidden", "all:hidden", "?:destroyed", "below:destroyed", "all:destroyed",
+            },
+            journal.Entries);
+    }
+
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_once_with_hidden_then_destroyed_for_the_subtree()
     {
