@@ -34,6 +34,8 @@ internal sealed class AgentMover
     private readonly float[] _cosHalf = new float[Lanes];
     private readonly float[] _turnedY = new float[Lanes];
     private readonly float[] _turnedW = new float[Lanes];
+    private readonly float[] _placeX = new float[Lanes];
+    private readonly float[] _placeZ = new float[Lanes];
 
     private enum LaneWrite : byte
     {
@@ -91,6 +93,7 @@ internal sealed class AgentMover
     /// <summary>Reads the group of eight agents from <paramref name="start"/> and works out all they will write.</summary>
     private void ReadGroup(Span<AgentState> agents, ReadOnlySpan<Transform> transforms, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> walks, ReadOnlySpan<Vector2> pushes, int start, float seconds)
     {
+        var slow = StepEight(agents.Slice(start, Lanes), positions.Slice(start, Lanes), walks.Slice(start, Lanes), pushes.Slice(start, Lanes), seconds);
         var turning = false;
         for (var k = 0; k < Lanes; k++)
         {
@@ -110,12 +113,12 @@ internal sealed class AgentMover
                 continue;
             }
 
-            var velocity = Velocity(in agent, walks[i], pushes[i]);
+            var velocity = new Vector2(_velocityX[k], _velocityZ[k]);
             agent.Velocity = new Vector3(velocity.X, 0f, velocity.Y);
-            lane.Place = Place(transform, positions[i], velocity, seconds);
+            lane.Place = new Vector3(_placeX[k], transform.Position.Y, _placeZ[k]);
             lane.Version = transform.Version;
             lane.Write = LaneWrite.Place;
-            if (!Turns(in agent, velocity))
+            if (!agent.UpdateRotation || (slow & (1u << k)) != 0)
             {
                 continue;
             }
@@ -134,8 +137,6 @@ internal sealed class AgentMover
             lane.Write = LaneWrite.PlaceAndTurn;
             _fromY[k] = from.Y;
             _fromW[k] = from.W;
-            _velocityX[k] = velocity.X;
-            _velocityZ[k] = velocity.Y;
             _sinHalf[k] = agent.TurnSinHalf;
             _cosHalf[k] = agent.TurnCosHalf;
             turning = true;
@@ -181,6 +182,36 @@ internal sealed class AgentMover
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// The group's velocities and next places into their lanes, as <see cref="Velocity"/> and <see cref="Place"/>
+    /// work them out for one; returns the lanes of those too slow to turn (see <see cref="Turns"/>).
+    /// </summary>
+    private uint StepEight(ReadOnlySpan<AgentState> group, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> walks, ReadOnlySpan<Vector2> pushes, float seconds)
+    {
+        var agentSize = Unsafe.SizeOf<AgentState>();
+        var pairSize = Unsafe.SizeOf<Vector2>();
+        var pushX = EightLanes.Across(in pushes[0].X, pairSize);
+        var pushZ = EightLanes.Across(in pushes[0].Y, pairSize);
+        var pushLength2 = (pushX * pushX) + (pushZ * pushZ);
+        var strong = Vector256.GreaterThan(pushLength2, Vector256<float>.One);
+        var pushLength = Vector256.Sqrt(pushLength2);
+        pushX = Vector256.ConditionalSelect(strong, pushX / pushLength, pushX);
+        pushZ = Vector256.ConditionalSelect(strong, pushZ / pushLength, pushZ);
+
+        var topSpeed = EightLanes.Across(in group[0].Speed, agentSize);
+        var pushSpeed = Vector256.Max(topSpeed, Vector256<float>.One) * Vector256.Create(SeparationStrength);
+        var velocityX = EightLanes.Across(in walks[0].X, pairSize) + (pushX * pushSpeed);
+        var velocityZ = EightLanes.Across(in walks[0].Y, pairSize) + (pushZ * pushSpeed);
+        velocityX.CopyTo(_velocityX);
+        velocityZ.CopyTo(_velocityZ);
+        (EightLanes.Across(in positions[0].X, pairSize) + (velocityX * Vector256.Create(seconds))).CopyTo(_placeX);
+        (EightLanes.Across(in positions[0].Y, pairSize) + (velocityZ * Vector256.Create(seconds))).CopyTo(_placeZ);
+
+        var speed = Vector256.Sqrt((velocityX * velocityX) + (velocityZ * velocityZ));
+        var threshold = Vector256.Create(TurnThreshold) * Vector256.Max(topSpeed, Vector256.Create(1e-3f));
+        return Vector256.LessThanOrEqual(speed, threshold).ExtractMostSignificantBits();
     }
 
     /// <summary>

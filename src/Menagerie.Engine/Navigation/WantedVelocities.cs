@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
-using System.Runtime.Intrinsics.X86;
 using Menagerie.Engine.Core;
 
 namespace Menagerie.Engine.Navigation;
@@ -110,21 +108,21 @@ internal static class WantedVelocities
         ref readonly var first = ref group[0];
         var agentSize = Unsafe.SizeOf<AgentState>();
         var placeSize = Unsafe.SizeOf<Vector2>();
-        var toX = Across(in first.Destination.X, agentSize) - Across(in positions[0].X, placeSize);
-        var toZ = Across(in first.Destination.Z, agentSize) - Across(in positions[0].Y, placeSize);
+        var toX = EightLanes.Across(in first.Destination.X, agentSize) - EightLanes.Across(in positions[0].X, placeSize);
+        var toZ = EightLanes.Across(in first.Destination.Z, agentSize) - EightLanes.Across(in positions[0].Y, placeSize);
         var distance = Vector256.Sqrt((toX * toX) + (toZ * toZ));
-        var remaining = distance - Across(in first.StoppingDistance, agentSize);
+        var remaining = distance - EightLanes.Across(in first.StoppingDistance, agentSize);
 
-        var acceleration = Across(in first.Acceleration, agentSize);
+        var acceleration = EightLanes.Across(in first.Acceleration, agentSize);
         var accelerates = Vector256.GreaterThan(acceleration, Vector256<float>.Zero);
         var braking = Vector256.ConditionalSelect(accelerates, Vector256.Sqrt(Vector256.Create(2f) * acceleration * remaining), Vector256.Create(float.MaxValue));
-        var speed = Vector256.Min(Vector256.Min(Across(in first.Speed, agentSize), braking), remaining / Vector256.Create(seconds));
+        var speed = Vector256.Min(Vector256.Min(EightLanes.Across(in first.Speed, agentSize), braking), remaining / Vector256.Create(seconds));
         var arrived = Vector256.LessThanOrEqual(remaining, Vector256.Create(Arrived));
         var desiredX = Vector256.ConditionalSelect(arrived, Vector256<float>.Zero, toX / distance * speed);
         var desiredZ = Vector256.ConditionalSelect(arrived, Vector256<float>.Zero, toZ / distance * speed);
 
-        var currentX = Across(in first.Velocity.X, agentSize);
-        var currentZ = Across(in first.Velocity.Z, agentSize);
+        var currentX = EightLanes.Across(in first.Velocity.X, agentSize);
+        var currentZ = EightLanes.Across(in first.Velocity.Z, agentSize);
         var maxDelta = acceleration * Vector256.Create(seconds);
         var deltaX = desiredX - currentX;
         var deltaZ = desiredZ - currentZ;
@@ -133,44 +131,7 @@ internal static class WantedVelocities
         var keepsDesired = reached | ~accelerates;
         var walkX = Vector256.ConditionalSelect(keepsDesired, desiredX, currentX + (deltaX / length * maxDelta));
         var walkZ = Vector256.ConditionalSelect(keepsDesired, desiredZ, currentZ + (deltaZ / length * maxDelta));
-        Store(walkX, walkZ, walks);
-    }
-
-    /// <summary>Eight copies of one float field, from eight values lying <paramref name="stride"/> bytes apart.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> Across(ref readonly float first, int stride)
-    {
-        ref var value = ref Unsafe.AsRef(in first);
-        return Vector256.Create(
-            value,
-            Unsafe.AddByteOffset(ref value, stride),
-            Unsafe.AddByteOffset(ref value, 2 * stride),
-            Unsafe.AddByteOffset(ref value, 3 * stride),
-            Unsafe.AddByteOffset(ref value, 4 * stride),
-            Unsafe.AddByteOffset(ref value, 5 * stride),
-            Unsafe.AddByteOffset(ref value, 6 * stride),
-            Unsafe.AddByteOffset(ref value, 7 * stride));
-    }
-
-    /// <summary>Eight (x, z) pairs from their lanes, in order.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Store(Vector256<float> x, Vector256<float> z, Span<Vector2> into)
-    {
-        if (Avx.IsSupported)
-        {
-            // The pairs of lanes 0, 1, 4, 5 and of 2, 3, 6, 7, then their halves in order.
-            var low = Avx.UnpackLow(x, z);
-            var high = Avx.UnpackHigh(x, z);
-            ref var target = ref Unsafe.As<Vector2, float>(ref MemoryMarshal.GetReference(into));
-            Avx.Permute2x128(low, high, 0x20).StoreUnsafe(ref target);
-            Avx.Permute2x128(low, high, 0x31).StoreUnsafe(ref target, 8);
-            return;
-        }
-
-        for (var k = 0; k < Lanes; k++)
-        {
-            into[k] = new Vector2(x.GetElement(k), z.GetElement(k));
-        }
+        EightLanes.StorePairs(walkX, walkZ, walks);
     }
 
     private static float Length2(Vector2 v) => (v.X * v.X) + (v.Y * v.Y);
