@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Menagerie.Engine.Core;
 
@@ -93,9 +94,6 @@ internal sealed class AgentGrid
         // Locals and spans throughout: the loops write arrays, so fields read in them would be read again each time.
         var positions = _positions.AsSpan(0, Count);
         var radii = _radii.AsSpan(0, Count);
-        var cellXs = _cellX.AsSpan(0, Count);
-        var cellZs = _cellZ.AsSpan(0, Count);
-        var buckets = _buckets.AsSpan(0, Count);
         var radiusSum = 0f;
         var largest = 0f;
         for (var i = 0; i < positions.Length; i++)
@@ -121,27 +119,7 @@ internal sealed class AgentGrid
         _cellSize = MathF.Max(MinCellSize, 2f * cellRadius);
         var inverseCellSize = _inverseCellSize = 1f / _cellSize;
         _largeCount = 0;
-        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
-        for (var i = 0; i < positions.Length; i++)
-        {
-            var cellX = (int)MathF.Floor(positions[i].X * inverseCellSize);
-            var cellZ = (int)MathF.Floor(positions[i].Y * inverseCellSize);
-            cellXs[i] = cellX;
-            cellZs[i] = cellZ;
-            if (radii[i] > cellRadius)
-            {
-                AddLarge(i);
-                buckets[i] = -1;
-                _slotOf[i] = -1;
-                continue;
-            }
-
-            minX = Math.Min(minX, cellX);
-            minZ = Math.Min(minZ, cellZ);
-            maxX = Math.Max(maxX, cellX);
-            maxZ = Math.Max(maxZ, cellZ);
-            buckets[i] = 0;
-        }
+        var (minX, minZ, maxX, maxZ) = PlaceInCells(inverseCellSize, cellRadius);
 
         // Both ways give each cell its agents in list order, and cells are visited in the same order, so an
         // agent meets its neighbours in the same order either way.
@@ -159,6 +137,89 @@ internal sealed class AgentGrid
         {
             SortByBucket(ref _starts, _mask + 1);
         }
+    }
+
+    /// <summary>
+    /// Puts every agent in its cell, setting the large ones aside, and returns the box of the common agents' cells
+    /// (empty, min above max, without any). Eight agents at a time where none of them is large.
+    /// </summary>
+    private (int MinX, int MinZ, int MaxX, int MaxZ) PlaceInCells(float inverseCellSize, float cellRadius)
+    {
+        var positions = _positions.AsSpan(0, Count);
+        var radii = _radii.AsSpan(0, Count);
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            // Whole numbers: their least and greatest come out the same whatever the order, lanes or one by one.
+            var lowX = Vector256.Create(int.MaxValue);
+            var lowZ = lowX;
+            var highX = Vector256.Create(int.MinValue);
+            var highZ = highX;
+            var inverse = Vector256.Create(inverseCellSize);
+            var common = Vector256.Create(cellRadius);
+            for (; i + Lanes <= positions.Length; i += Lanes)
+            {
+                var offset = (nuint)i;
+                if (Vector256.GreaterThanAny(Vector256.LoadUnsafe(ref MemoryMarshal.GetReference(radii), offset), common))
+                {
+                    // One by one, so the large ones are set aside in list order.
+                    for (var k = i; k < i + Lanes; k++)
+                    {
+                        PlaceOne(k, inverseCellSize, cellRadius, ref minX, ref minZ, ref maxX, ref maxZ);
+                    }
+
+                    continue;
+                }
+
+                var pairSize = Unsafe.SizeOf<Vector2>();
+                var cellX = Vector256.ConvertToInt32(Vector256.Floor(EightLanes.Across(in positions[i].X, pairSize) * inverse));
+                var cellZ = Vector256.ConvertToInt32(Vector256.Floor(EightLanes.Across(in positions[i].Y, pairSize) * inverse));
+                cellX.StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(_cellX), offset);
+                cellZ.StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(_cellZ), offset);
+                Vector256<int>.Zero.StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(_buckets), offset);
+                lowX = Vector256.Min(lowX, cellX);
+                lowZ = Vector256.Min(lowZ, cellZ);
+                highX = Vector256.Max(highX, cellX);
+                highZ = Vector256.Max(highZ, cellZ);
+            }
+
+            for (var lane = 0; lane < Lanes; lane++)
+            {
+                minX = Math.Min(minX, lowX.GetElement(lane));
+                minZ = Math.Min(minZ, lowZ.GetElement(lane));
+                maxX = Math.Max(maxX, highX.GetElement(lane));
+                maxZ = Math.Max(maxZ, highZ.GetElement(lane));
+            }
+        }
+
+        for (; i < positions.Length; i++)
+        {
+            PlaceOne(i, inverseCellSize, cellRadius, ref minX, ref minZ, ref maxX, ref maxZ);
+        }
+
+        return (minX, minZ, maxX, maxZ);
+    }
+
+    private void PlaceOne(int i, float inverseCellSize, float cellRadius, ref int minX, ref int minZ, ref int maxX, ref int maxZ)
+    {
+        var cellX = (int)MathF.Floor(_positions[i].X * inverseCellSize);
+        var cellZ = (int)MathF.Floor(_positions[i].Y * inverseCellSize);
+        _cellX[i] = cellX;
+        _cellZ[i] = cellZ;
+        if (_radii[i] > cellRadius)
+        {
+            AddLarge(i);
+            _buckets[i] = -1;
+            _slotOf[i] = -1;
+            return;
+        }
+
+        minX = Math.Min(minX, cellX);
+        minZ = Math.Min(minZ, cellZ);
+        maxX = Math.Max(maxX, cellX);
+        maxZ = Math.Max(maxZ, cellZ);
+        _buckets[i] = 0;
     }
 
     /// <summary>The largest of <paramref name="radii"/> that is at most <paramref name="limit"/>, or 0.</summary>
