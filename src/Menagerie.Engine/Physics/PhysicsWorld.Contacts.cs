@@ -13,6 +13,11 @@ public sealed partial class PhysicsWorld
     // then takes out what it did not find, so each pair costs one look-up a pass.
     private readonly Dictionary<ContactKey, SeenContact> _contacts = new();
 
+    // The same pairs' keys in a row (each pair's place in it kept with the pair): a collider leaving looks for its
+    // pairs in this short row of numbers, not through the whole table.
+    private ContactKey[] _touchingKeys = new ContactKey[64];
+    private int _touchingCount;
+
     // Counts the contact passes; a collider seen touching anything keeps the number of the pass that saw it in its
     // slot, so a removal looks through the contacts only for a collider that has some (a gem lying still has none).
     private int _contactPass;
@@ -36,15 +41,17 @@ public sealed partial class PhysicsWorld
         _ends.Clear();
         FindContacts();
 
-        // Taking entries out while walking the dictionary is allowed, and leaves the walk intact.
+        _dropped.Clear();
         foreach (var (key, seen) in _contacts)
         {
             if (seen.Pass != _contactPass)
             {
                 _ends.Add(seen.Pair);
-                _contacts.Remove(key);
+                _dropped.Add(key);
             }
         }
+
+        RemoveDropped();
 
         // Hash order depends on history; registration order keeps runs reproducible.
         ColliderOrder.Sort(_ends);
@@ -274,7 +281,13 @@ public sealed partial class PhysicsWorld
             }
 
             var pair = new ContactPair(a, b);
-            _contacts.Add(key, new SeenContact(pair, _contactPass));
+            if (_touchingCount == _touchingKeys.Length)
+            {
+                Array.Resize(ref _touchingKeys, _touchingCount * 2);
+            }
+
+            _contacts.Add(key, new SeenContact(pair, _contactPass, _touchingCount));
+            _touchingKeys[_touchingCount++] = key;
             _begins.Add(pair);
         }
 
@@ -282,26 +295,41 @@ public sealed partial class PhysicsWorld
         _contactPasses[slotB] = _contactPass;
     }
 
-    /// <summary>Forgets a collider's contacts without hooks (it was disabled or destroyed).</summary>
-    private void DropContactsOf(Collider collider)
+    /// <summary>
+    /// Forgets the contacts of the collider with this order (as its slot held it) without hooks: it was disabled or
+    /// destroyed. Its pairs' keys carry the same order.
+    /// </summary>
+    private void DropContactsOf(int orderId)
     {
-        if (_contacts.Count == 0)
-        {
-            return;
-        }
-
         _dropped.Clear();
-        foreach (var (key, seen) in _contacts)
+        var keys = _touchingKeys.AsSpan(0, _touchingCount);
+        for (var i = 0; i < keys.Length; i++)
         {
-            if (ReferenceEquals(seen.Pair.A, collider) || ReferenceEquals(seen.Pair.B, collider))
+            if (keys[i].First == orderId || keys[i].Second == orderId)
             {
-                _dropped.Add(key);
+                _dropped.Add(keys[i]);
             }
         }
 
+        RemoveDropped();
+    }
+
+    /// <summary>Takes the pairs listed in <see cref="_dropped"/> out of the table and their keys out of the row.</summary>
+    private void RemoveDropped()
+    {
         foreach (var key in _dropped)
         {
-            _contacts.Remove(key);
+            _contacts.Remove(key, out var seen);
+
+            // The row's last key takes the leaver's place, and its pair is told its new place.
+            var last = --_touchingCount;
+            if (seen.Place != last)
+            {
+                var moved = _touchingKeys[last];
+                _touchingKeys[seen.Place] = moved;
+                ref var movedSeen = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, moved);
+                movedSeen = movedSeen with { Place = seen.Place };
+            }
         }
 
         _dropped.Clear();
@@ -310,6 +338,7 @@ public sealed partial class PhysicsWorld
     private void ClearContacts()
     {
         _contacts.Clear();
+        _touchingCount = 0;
         _begins.Clear();
         _ends.Clear();
     }

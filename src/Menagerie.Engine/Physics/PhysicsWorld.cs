@@ -235,6 +235,7 @@ public sealed partial class PhysicsWorld
         _grid.Remove(collider);
         var slot = collider.RegistryIndex;
         var touching = _contactPasses[slot] == _contactPass;
+        var orderId = _orderIds[slot];
         var last = _colliders.Count - 1;
         var lastCollider = _colliders[last];
         _transforms[slot] = _transforms[last];
@@ -258,7 +259,7 @@ public sealed partial class PhysicsWorld
 
         if (touching)
         {
-            DropContactsOf(collider);
+            DropContactsOf(orderId);
         }
     }
 
