@@ -407,9 +407,17 @@ public sealed partial class Scene
         _delayedDestroys.TakeDue(World.Time.Time, _dueDestroys);
         if (_dueDestroys.Count > 0)
         {
-            _dueDestroys.Sort(static (a, b) => b.Order.CompareTo(a.Order));
-            foreach (var (entity, _) in _dueDestroys)
+            OrderLastAskedFirst(_dueDestroys);
+            var due = CollectionsMarshal.AsSpan(_dueDestroys);
+            for (var i = 0; i < due.Length; i++)
             {
+                // Dozens of effects come due in a frame, each a cold object: the next few are fetched meanwhile.
+                if (i + MemoryHint.Ahead < due.Length)
+                {
+                    MemoryHint.Prefetch(due[i + MemoryHint.Ahead].Entity);
+                }
+
+                var entity = due[i].Entity;
                 entity.HasDelayedDestroy = false;
                 Destroy(entity);
             }
@@ -453,6 +461,22 @@ public sealed partial class Scene
             _deadTickEntries = 0;
             TickHooks.Sweep();
         }
+    }
+
+    // Each delay's requests come due in the order they were asked, so the due ones of a frame are most often one
+    // rising run: turned around at once rather than sorted. Orders are never equal, so either way gives one order.
+    private static void OrderLastAskedFirst(List<(Entity Entity, long Order)> due)
+    {
+        for (var i = 1; i < due.Count; i++)
+        {
+            if (due[i].Order < due[i - 1].Order)
+            {
+                due.Sort(static (a, b) => b.Order.CompareTo(a.Order));
+                return;
+            }
+        }
+
+        due.Reverse();
     }
 
     private void Create(Component component)

@@ -37,8 +37,10 @@ public class DelayedDestroyTests
         }
     }
 
-    [Fact]
-    public void Destroys_due_in_the_same_frame_go_in_the_reverse_of_the_order_they_were_asked_for()
+    [Theory]
+    [InlineData(0.24f)] // two delays that end in the same frame, and one asked for through the other way of waiting
+    [InlineData(0.25f)] // one delay for all: they come due as one rising run
+    public void Destroys_due_in_the_same_frame_go_in_the_reverse_of_the_order_they_were_asked_for(float delayOfC)
     {
         var journal = new Journal();
         using var host = new SceneHost(_ => { });
@@ -49,9 +51,7 @@ public class DelayedDestroyTests
             var recorder = entity.AddComponent<HookRecorder>();
             recorder.Journal = journal;
             recorder.Label = name;
-
-            // Two delays that end in the same frame, and one asked for through the other way of waiting.
-            host.Scene.Destroy(entity, name == "c" ? 0.24f : 0.25f);
+            host.Scene.Destroy(entity, name == "c" ? delayOfC : 0.25f);
         }
 
         host.Step(0.5);
