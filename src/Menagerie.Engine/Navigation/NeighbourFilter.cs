@@ -35,8 +35,8 @@ internal readonly struct NeighbourFilter
     /// <summary>
     /// Writes to <paramref name="found"/> from <paramref name="count"/> on the slots of [<paramref name="start"/>,
     /// <paramref name="end"/>) whose agent overlaps this one, in slot order, and returns the new count. The slot
-    /// arrays hold at least <see cref="Lanes"/> entries past the last slot, and <paramref name="found"/> room
-    /// for every slot of the run and <see cref="Lanes"/> more.
+    /// arrays hold at least <see cref="Lanes"/> entries past <paramref name="end"/>, and <paramref name="found"/> room
+    /// for every slot of the run and <see cref="Lanes"/> more, even when the run is empty.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Collect(float[] xs, float[] zs, float[] radii, int start, int end, int[] found, int count)
@@ -48,7 +48,11 @@ internal readonly struct NeighbourFilter
         ref var r = ref MemoryMarshal.GetArrayDataReference(radii);
         ref var into = ref MemoryMarshal.GetArrayDataReference(found);
         var last = Vector256.Create(end);
-        for (var slot = start; slot < end; slot += Lanes)
+
+        // The first group is looked at even when the run is empty: most runs fit in one group, and a loop that
+        // never asks whether to begin cannot be guessed wrong as runs of none, one or two groups come mixed.
+        var slot = start;
+        do
         {
             var offset = (nuint)slot;
             var awayX = _x - Vector256.LoadUnsafe(ref x, offset);
@@ -62,7 +66,9 @@ internal readonly struct NeighbourFilter
             // The lanes found, packed to the front, go out as one run; only the found ones count.
             (Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(SetLanes), overlapping * Lanes) + Vector256.Create(slot)).StoreUnsafe(ref into, (nuint)count);
             count += BitOperations.PopCount(overlapping);
+            slot += Lanes;
         }
+        while (slot < end);
 
         return count;
     }
