@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Menagerie.Engine.Core;
 
 namespace Menagerie.Engine.Physics;
 
@@ -38,11 +39,7 @@ public sealed partial class PhysicsWorld
         var found = false;
         var stamp = NextQueryStamp();
         CollectOversized(stamp, tag);
-        foreach (var candidate in CollectionsMarshal.AsSpan(_candidateSlots))
-        {
-            ConsiderClosest(candidate, in query, ref closest, ref distance, ref found);
-        }
-
+        ConsiderCandidates(in query, ref closest, ref distance, ref found);
         _candidateSlots.Clear();
         var centreX = _grid.CellOf(center.X);
         var centreZ = _grid.CellOf(center.Z);
@@ -58,11 +55,7 @@ public sealed partial class PhysicsWorld
             }
 
             var last = CollectNext(range, centreX, centreZ, ring, stamp, tag, ref lookups);
-            foreach (var candidate in CollectionsMarshal.AsSpan(_candidateSlots))
-            {
-                ConsiderClosest(candidate, in query, ref closest, ref distance, ref found);
-            }
-
+            ConsiderCandidates(in query, ref closest, ref distance, ref found);
             _candidateSlots.Clear();
             if (last)
             {
@@ -247,6 +240,23 @@ public sealed partial class PhysicsWorld
         // The transform may have changed since the last step; test where the collider is now.
         Sync(candidate);
         return ShapeOverlap.Overlaps(in query, in _shapes[candidate]);
+    }
+
+    private void ConsiderCandidates(in ColliderShape query, ref Collider closest, ref float distance, ref bool found)
+    {
+        // Each candidate's transform is read for its distance; they lie scattered, so the one a few turns ahead is
+        // asked for while this one is measured.
+        var candidates = CollectionsMarshal.AsSpan(_candidateSlots);
+        for (var k = 0; k < candidates.Length; k++)
+        {
+            var ahead = k + MemoryHint.Ahead;
+            if (ahead < candidates.Length)
+            {
+                MemoryHint.Prefetch(_transforms[candidates[ahead]]);
+            }
+
+            ConsiderClosest(candidates[k], in query, ref closest, ref distance, ref found);
+        }
     }
 
     private void ConsiderClosest(int candidate, in ColliderShape query, ref Collider closest, ref float distance, ref bool found)
