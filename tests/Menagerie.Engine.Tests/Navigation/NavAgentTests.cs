@@ -269,17 +269,7 @@ public class NavAgentTests
             host.StepFrames(1);
         }
 
-        var checksum = 14695981039346656037UL;
-        foreach (var agent in agents)
-        {
-            var (position, rotation, velocity) = (agent.Transform.Position, agent.Transform.Rotation, agent.Velocity);
-            foreach (var value in (ReadOnlySpan<float>)[position.X, position.Y, position.Z, rotation.X, rotation.Y, rotation.Z, rotation.W, velocity.X, velocity.Y, velocity.Z])
-            {
-                checksum = (checksum ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211UL;
-            }
-        }
-
-        Assert.Equal(17697162489696920804UL, checksum);
+        Assert.Equal(17697162489696920804UL, WalkChecksum(agents));
     }
 
     [Fact]
@@ -326,17 +316,7 @@ public class NavAgentTests
             host.StepFrames(1);
         }
 
-        var checksum = 14695981039346656037UL;
-        foreach (var agent in agents)
-        {
-            var (position, rotation, velocity) = (agent.Transform.Position, agent.Transform.Rotation, agent.Velocity);
-            foreach (var value in (ReadOnlySpan<float>)[position.X, position.Y, position.Z, rotation.X, rotation.Y, rotation.Z, rotation.W, velocity.X, velocity.Y, velocity.Z])
-            {
-                checksum = (checksum ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211UL;
-            }
-        }
-
-        Assert.Equal(13803450927624960129UL, checksum);
+        Assert.Equal(13803450927624960129UL, WalkChecksum(agents));
 
         static NavAgent MakeCrowdAgent(Entity entity, int i)
         {
@@ -482,5 +462,21 @@ public class NavAgentTests
         }
 
         return closest;
+    }
+
+    // Every bit of every agent's place, heading and velocity, folded into one number.
+    private static ulong WalkChecksum(IEnumerable<NavAgent> agents)
+    {
+        var checksum = 14695981039346656037UL;
+        foreach (var agent in agents)
+        {
+            var (position, rotation, velocity) = (agent.Transform.Position, agent.Transform.Rotation, agent.Velocity);
+            foreach (var value in (ReadOnlySpan<float>)[position.X, position.Y, position.Z, rotation.X, rotation.Y, rotation.Z, rotation.W, velocity.X, velocity.Y, velocity.Z])
+            {
+                checksum = (checksum ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211UL;
+            }
+        }
+
+        return checksum;
     }
 }
