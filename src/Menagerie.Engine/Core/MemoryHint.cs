@@ -14,6 +14,9 @@ internal static class MemoryHint
     /// <summary>How far ahead a pass over objects asks: in the crowd, 2 to 6 turns did best, 8 and 16 worse.</summary>
     public const int Ahead = 4;
 
+    /// <summary>How far ahead a sweep asks: its turns are short (a mark read, an entry kept), so it reaches further.</summary>
+    public const int SweepAhead = 16;
+
     /// <summary>
     /// A hint only: it changes no value and cannot fault. If the collector moves the object meanwhile, the old
     /// place is fetched for nothing. Two cache lines cover a transform or a component's hot fields.

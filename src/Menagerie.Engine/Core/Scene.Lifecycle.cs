@@ -44,9 +44,6 @@ public sealed partial class Scene
         (HookMask.ContactBegin, nameof(Component.OnContactBegin)), (HookMask.ContactEnd, nameof(Component.OnContactEnd)),
     ];
 
-    // How far ahead a sweep over a list of scattered objects asks for the next: its turns are short.
-    private const int SweepAhead = 16;
-
     // The entry of the per-tick pass whose hook runs now, for the pass's guard.
     private int _dispatchAt;
 
@@ -664,9 +661,9 @@ public sealed partial class Scene
             var kept = 0;
             for (var i = 0; i < roots.Length; i++)
             {
-                if (i + SweepAhead < roots.Length)
+                if (i + MemoryHint.SweepAhead < roots.Length)
                 {
-                    MemoryHint.Prefetch(roots[i + SweepAhead]);
+                    MemoryHint.Prefetch(roots[i + MemoryHint.SweepAhead]);
                 }
 
                 var root = roots[i];

@@ -14,8 +14,6 @@ internal sealed class TickHooks
     private readonly List<TickEntry> _frame = new();
     private readonly List<TickEntry> _physicsStep = new();
     private readonly List<TickEntry> _lateFrame = new();
-    private const int SweepAhead = 16;
-
     private readonly Stack<int> _freeSlots = new();
     private bool[] _runs = new bool[256];
 
@@ -128,9 +126,10 @@ internal sealed class TickHooks
         for (var i = 0; i < entries.Length; i++)
         {
             // Only a component that leaves is looked at, to give back its flag: the next such one is fetched ahead.
-            if (i + SweepAhead < entries.Length && leaves[entries[i + SweepAhead].Slot])
+            var ahead = i + MemoryHint.SweepAhead;
+            if (ahead < entries.Length && leaves[entries[ahead].Slot])
             {
-                MemoryHint.Prefetch(entries[i + SweepAhead].Component);
+                MemoryHint.Prefetch(entries[ahead].Component);
             }
 
             var entry = entries[i];
