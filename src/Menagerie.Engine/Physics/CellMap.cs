@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Menagerie.Engine.Physics;
 
@@ -19,24 +20,9 @@ internal sealed class CellMap
 
     public bool TryGet(int x, int z, out GridCell cell)
     {
-        var entries = _entries;
-        var mask = entries.Length - 1;
-        var key = Key(x, z);
-        for (var i = Home(key); ; i = (i + 1) & mask)
-        {
-            ref var entry = ref entries[i];
-            if (entry.Cell is null)
-            {
-                cell = null!;
-                return false;
-            }
-
-            if (entry.Key == key)
-            {
-                cell = entry.Cell;
-                return true;
-            }
-        }
+        var place = IndexOf(Key(x, z));
+        cell = place >= 0 ? _entries[place].Cell! : null!;
+        return place >= 0;
     }
 
     /// <summary>Adds a cell not in the map yet.</summary>
@@ -53,24 +39,14 @@ internal sealed class CellMap
 
     public bool Remove(int x, int z)
     {
-        var entries = _entries;
-        var mask = entries.Length - 1;
-        var key = Key(x, z);
-        var hole = Home(key);
-        while (entries[hole].Key != key)
-        {
-            if (entries[hole].Cell is null)
-            {
-                return false;
-            }
-
-            hole = (hole + 1) & mask;
-        }
-
-        if (entries[hole].Cell is null)
+        var hole = IndexOf(Key(x, z));
+        if (hole < 0)
         {
             return false;
         }
+
+        var entries = _entries;
+        var mask = entries.Length - 1;
 
         // Every later entry of the run that may sit in the hole (its home is not between the hole and itself) moves
         // back into it, and its own place becomes the hole.
@@ -93,6 +69,27 @@ internal sealed class CellMap
     {
         Array.Clear(_entries);
         Count = 0;
+    }
+
+    /// <summary>The entry holding this key, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int IndexOf(long key)
+    {
+        var entries = _entries;
+        var mask = entries.Length - 1;
+        for (var i = Home(key); ; i = (i + 1) & mask)
+        {
+            ref var entry = ref entries[i];
+            if (entry.Cell is null)
+            {
+                return -1;
+            }
+
+            if (entry.Key == key)
+            {
+                return i;
+            }
+        }
     }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
