@@ -75,8 +75,6 @@ internal sealed class AgentGrid
 
     public int Count { get; private set; }
 
-    public Vector2 PositionOf(int index) => _positions[index];
-
     /// <summary>Every agent's ground position at the last build, in list order.</summary>
     public ReadOnlySpan<Vector2> Positions => _positions.AsSpan(0, Count);
 
