@@ -22,7 +22,7 @@ internal sealed class AgentMover
     // Agents slower than this share of their top speed keep their heading, so a jostled crowd does not twitch.
     private const float TurnThreshold = 0.05f;
 
-    private const int Lanes = 8;
+    private const int Lanes = EightLanes.Count;
 
     // Lane by lane, what the group read and what it writes.
     private readonly Lane[] _lanes = new Lane[Lanes];

@@ -14,7 +14,7 @@ namespace Menagerie.Engine.Navigation;
 /// </summary>
 internal static class WantedVelocities
 {
-    private const int Lanes = 8;
+    private const int Lanes = EightLanes.Count;
 
     // Closer than this beyond its stopping distance, an agent has arrived.
     private const float Arrived = 1e-4f;
