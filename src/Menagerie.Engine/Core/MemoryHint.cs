@@ -17,6 +17,17 @@ internal static class MemoryHint
     /// <summary>How far ahead a sweep asks: its turns are short (a mark read, an entry kept), so it reaches further.</summary>
     public const int SweepAhead = 16;
 
+    /// <summary>The hint of a pass over <paramref name="items"/> at <paramref name="index"/>: the one <paramref name="distance"/> turns on, if there is one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void PrefetchAhead<T>(ReadOnlySpan<T> items, int index, int distance = Ahead)
+        where T : class
+    {
+        if (index + distance < items.Length)
+        {
+            Prefetch(items[index + distance]);
+        }
+    }
+
     /// <summary>
     /// A hint only: it changes no value and cannot fault. If the collector moves the object meanwhile, the old
     /// place is fetched for nothing. Two cache lines cover a transform or a component's hot fields.

@@ -661,11 +661,7 @@ public sealed partial class Scene
             var kept = 0;
             for (var i = 0; i < roots.Length; i++)
             {
-                if (i + MemoryHint.SweepAhead < roots.Length)
-                {
-                    MemoryHint.Prefetch(roots[i + MemoryHint.SweepAhead]);
-                }
-
+                MemoryHint.PrefetchAhead<Entity>(roots, i, MemoryHint.SweepAhead);
                 var root = roots[i];
                 if (root.IsInPlay)
                 {

@@ -96,11 +96,7 @@ internal sealed class AgentGrid
         var largest = 0f;
         for (var i = 0; i < positions.Length; i++)
         {
-            if (i + MemoryHint.Ahead < positions.Length)
-            {
-                MemoryHint.Prefetch(transforms[i + MemoryHint.Ahead]);
-            }
-
+            MemoryHint.PrefetchAhead(transforms, i);
             var position = transforms[i].Position;
             var radius = agents[i].Radius;
             positions[i] = new Vector2(position.X, position.Z);

@@ -59,11 +59,7 @@ internal sealed class AgentMover
 
         for (; i < agents.Length; i++)
         {
-            if (i + MemoryHint.Ahead < transforms.Length)
-            {
-                MemoryHint.Prefetch(transforms[i + MemoryHint.Ahead]);
-            }
-
+            MemoryHint.PrefetchAhead(transforms, i);
             MoveOne(ref agents[i], transforms[i], positions[i], walks[i], pushes[i], seconds);
         }
     }
@@ -98,11 +94,7 @@ internal sealed class AgentMover
         for (var k = 0; k < Lanes; k++)
         {
             var i = start + k;
-            if (i + MemoryHint.Ahead < transforms.Length)
-            {
-                MemoryHint.Prefetch(transforms[i + MemoryHint.Ahead]);
-            }
-
+            MemoryHint.PrefetchAhead(transforms, i);
             ref var lane = ref _lanes[k];
             ref var agent = ref agents[i];
             var transform = transforms[i];
